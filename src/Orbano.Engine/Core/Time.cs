@@ -1,0 +1,27 @@
+namespace Orbano.Engine;
+
+/// <summary>Frame and physics time of the running engine.</summary>
+public static class Time
+{
+    private static TimeState State => EngineRuntime.Current.TimeState;
+
+    /// <summary>Seconds since the last frame, clamped; inside FixedUpdate it is the fixed step.</summary>
+    public static float deltaTime => State.InFixedStep ? State.FixedDeltaTime : State.DeltaTime;
+
+    public static float unscaledDeltaTime => State.DeltaTime;
+
+    public static float fixedDeltaTime
+    {
+        get => State.FixedDeltaTime;
+        set => State.FixedDeltaTime = value;
+    }
+
+    public static float time => (float)State.Time;
+
+    /// <summary>Time as a double, for code that must not drift over long runs.</summary>
+    public static double timeAsDouble => State.Time;
+
+    public static float fixedTime => (float)State.FixedTime;
+
+    public static int frameCount => State.FrameCount;
+}

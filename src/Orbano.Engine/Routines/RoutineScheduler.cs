@@ -1,0 +1,188 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Threading.Tasks;
+
+namespace Orbano.Engine;
+
+/// <summary>Runs timed routines and resumes each at the point of the frame its yield asks for.</summary>
+internal sealed class RoutineScheduler(EngineRuntime runtime)
+{
+    private const double TimeEpsilon = 1e-6;
+    private readonly List<Coroutine> _routines = new(64);
+    private bool _hasFinished;
+
+    public int Count => _routines.Count;
+
+    public Coroutine Start(Behaviour? owner, IEnumerator routine)
+    {
+        var coroutine = new Coroutine(owner, routine);
+        if (owner is not null && (owner.IsDestroyed || !owner.gameObject.activeInHierarchy))
+        {
+            Debug.LogWarning($"Coroutine couldn't be started because the game object '{owner.name}' is inactive.");
+            coroutine.IsDone = true;
+            return coroutine;
+        }
+        if (owner is not null)
+        {
+            owner.routineCount++;
+        }
+        _routines.Add(coroutine);
+        Advance(coroutine);
+        return coroutine;
+    }
+
+    public void Stop(Coroutine? coroutine)
+    {
+        if (coroutine is not null)
+        {
+            Finish(coroutine);
+        }
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var coroutine in _routines)
+        {
+            if (coroutine.Owner == owner)
+            {
+                Finish(coroutine);
+            }
+        }
+    }
+
+    /// <summary>Step 5 of the frame: routines waiting for a frame, a time, a condition or another routine.</summary>
+    public void ResumeFrame() => Resume(RoutineStage.Frame);
+
+    public void ResumeFixed() => Resume(RoutineStage.Fixed);
+
+    public void ResumeEndOfFrame() => Resume(RoutineStage.EndOfFrame);
+
+    private void Resume(RoutineStage stage)
+    {
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var coroutine = _routines[i];
+            if (!coroutine.IsDone && IsReady(coroutine, stage))
+            {
+                Advance(coroutine);
+            }
+        }
+        if (_hasFinished)
+        {
+            _routines.RemoveAll(static c => c.IsDone);
+            _hasFinished = false;
+        }
+    }
+
+    private bool IsReady(Coroutine c, RoutineStage stage)
+    {
+        var state = runtime.TimeState;
+        return c.Wait switch
+        {
+            RoutineWait.FixedStep => stage == RoutineStage.Fixed,
+            RoutineWait.EndOfFrame => stage == RoutineStage.EndOfFrame,
+            _ when stage != RoutineStage.Frame || state.FrameCount <= c.YieldFrame => false,
+            RoutineWait.NextFrame => true,
+            RoutineWait.Seconds => state.Time + TimeEpsilon >= c.ResumeAt,
+            RoutineWait.Condition => !c.Condition!.keepWaiting,
+            RoutineWait.Routine => c.Awaited!.IsDone,
+            RoutineWait.Task => c.AwaitedTask!.IsCompleted,
+            _ => false,
+        };
+    }
+
+    private void Advance(Coroutine c)
+    {
+        while (!c.IsDone)
+        {
+            var top = c.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e) when (runtime.ReportException(e, c.Owner))
+            {
+                Finish(c);
+                return;
+            }
+            if (!moved)
+            {
+                c.Stack.Pop();
+                if (c.Stack.Count == 0)
+                {
+                    Finish(c);
+                    return;
+                }
+                continue;
+            }
+            if (top.Current is IEnumerator nested)
+            {
+                c.Stack.Push(nested);
+                continue;
+            }
+            SetWait(c, top.Current);
+            return;
+        }
+    }
+
+    private void SetWait(Coroutine c, object? yielded)
+    {
+        var state = runtime.TimeState;
+        c.YieldFrame = state.FrameCount;
+        c.Condition = null;
+        c.Awaited = null;
+        c.AwaitedTask = null;
+        switch (yielded)
+        {
+            case WaitForSeconds wait:
+                c.Wait = RoutineWait.Seconds;
+                c.ResumeAt = state.Time + wait.Seconds;
+                break;
+            case WaitForEndOfFrame:
+                c.Wait = RoutineWait.EndOfFrame;
+                break;
+            case WaitForFixedUpdate:
+                c.Wait = RoutineWait.FixedStep;
+                break;
+            case CustomYieldInstruction condition:
+                c.Wait = RoutineWait.Condition;
+                c.Condition = condition;
+                break;
+            case Coroutine other:
+                c.Wait = RoutineWait.Routine;
+                c.Awaited = other;
+                break;
+            case Task task:
+                c.Wait = RoutineWait.Task;
+                c.AwaitedTask = task;
+                break;
+            default:
+                c.Wait = RoutineWait.NextFrame;
+                break;
+        }
+    }
+
+    private void Finish(Coroutine c)
+    {
+        if (c.IsDone)
+        {
+            return;
+        }
+        c.IsDone = true;
+        _hasFinished = true;
+        if (c.Owner is not null)
+        {
+            c.Owner.routineCount--;
+        }
+    }
+
+    private enum RoutineStage
+    {
+        Frame,
+        Fixed,
+        EndOfFrame,
+    }
+}

@@ -1,0 +1,6 @@
+namespace Orbano.Ricova;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}
