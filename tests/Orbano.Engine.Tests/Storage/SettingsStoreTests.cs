@@ -1,0 +1,218 @@
+using System.IO;
+using System.Text;
+using System.Text.RegularExpressions;
+using Orbano.Engine;
+
+namespace Orbano.Engine.Tests.Storage;
+
+[Collection(LogCollection.Name)]
+public sealed class SettingsStoreTests
+{
+    // The first letter is the Cyrillic Es (U+0421), not the Latin C.
+    private const string CompetitionKey = "\u0421ompetition";
+
+    [Fact]
+    public void Values_round_trip_through_the_file_with_any_unicode_key()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var store = SettingsStore.Load(path);
+        store.SetInt(CompetitionKey, 1);
+        store.SetInt("BestScore", int.MinValue);
+        store.SetString("DailyGiftLastTime", "03/05/2025 14:07:00");
+        store.SetString("Ball_Звезда 🎯", "Ω \"quoted\" \\ \n");
+        store.SetString("BallIndex", "5");
+        store.SetString("", "");
+        store.Save();
+
+        var reloaded = SettingsStore.Load(path);
+
+        Assert.Equal(1, reloaded.GetInt(CompetitionKey));
+        Assert.False(reloaded.HasKey("Competition"));
+        Assert.Equal(int.MinValue, reloaded.GetInt("BestScore", 7));
+        Assert.Equal("03/05/2025 14:07:00", reloaded.GetString("DailyGiftLastTime"));
+        Assert.Equal("Ω \"quoted\" \\ \n", reloaded.GetString("Ball_Звезда 🎯"));
+        Assert.Equal(-1, reloaded.GetInt("BallIndex", -1));
+        Assert.True(reloaded.HasKey(""));
+        var text = File.ReadAllText(path, new UTF8Encoding(false, throwOnInvalidBytes: true));
+        Assert.Contains("\"" + CompetitionKey + "\"", text, System.StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_value_stored_with_the_other_type_reads_as_the_default(bool throughFile)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var store = SettingsStore.Load(path);
+        store.SetString("IsSound", "1");
+        store.SetInt("DailyGiftStrickDay", 20250305);
+        if (throughFile)
+        {
+            store.Save();
+            store = SettingsStore.Load(path);
+        }
+
+        Assert.Equal(7, store.GetInt("IsSound", 7));
+        Assert.Equal("none", store.GetString("DailyGiftStrickDay", "none"));
+        Assert.True(store.HasKey("IsSound"));
+    }
+
+    [Fact]
+    public void Nothing_reaches_the_file_before_save_and_deletes_are_saved_too()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var store = SettingsStore.Load(path);
+        store.SetInt("GemsCount", 40);
+        store.SetInt("BestScore", 9);
+        Assert.False(File.Exists(path));
+
+        store.Save();
+        store.DeleteKey("GemsCount");
+        store.Save();
+
+        var reloaded = SettingsStore.Load(path);
+        Assert.False(reloaded.HasKey("GemsCount"));
+        Assert.Equal(9, reloaded.GetInt("BestScore"));
+        reloaded.DeleteAll();
+        Assert.False(reloaded.HasKey("BestScore"));
+    }
+
+    [Fact]
+    public void A_crash_before_the_rename_leaves_the_last_saved_file_whole()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var store = SettingsStore.Load(path);
+        store.SetInt("BestScore", 12);
+        store.Save();
+
+        store.SetInt("BestScore", 99);
+        store.SetString("Half", "written");
+        store.ReplaceFile = (_, _) => throw new IOException("simulated crash before rename");
+        using (var log = new LogCapture())
+        {
+            store.Save();
+            Assert.Single(log.Errors);
+        }
+
+        // A real crash also leaves the temp file behind; loading must ignore it.
+        File.WriteAllText(path + ".tmp", "{\"BestScore\": 9");
+        using (var log = new LogCapture())
+        {
+            var reloaded = SettingsStore.Load(path);
+            Assert.Empty(log.All);
+            Assert.Equal(12, reloaded.GetInt("BestScore"));
+            Assert.False(reloaded.HasKey("Half"));
+        }
+
+        Assert.Equal(99, store.GetInt("BestScore"));
+        store.ReplaceFile = (temp, target) => File.Move(temp, target, overwrite: true);
+        store.Save();
+        Assert.Equal(99, SettingsStore.Load(path).GetInt("BestScore"));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("{\"BestScore\": 12, \"Gems")]
+    [InlineData("")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"BestScore\": 1.5}")]
+    [InlineData("{\"IsSound\": true}")]
+    [InlineData("{\"BestScore\": 4294967296}")]
+    [InlineData("\u00FF\u00FE{}")]
+    public void An_unreadable_file_is_moved_aside_with_one_warning_and_the_store_starts_empty(string content)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var bytes = content.StartsWith('\u00FF') ? Encoding.Latin1.GetBytes(content) : Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(path, bytes);
+
+        using var log = new LogCapture();
+        var store = SettingsStore.Load(path);
+
+        Assert.Single(log.Warnings);
+        Assert.Empty(log.Errors);
+        Assert.False(store.HasKey("BestScore"));
+        Assert.Equal(0, store.GetInt("BestScore"));
+        Assert.False(File.Exists(path));
+        var aside = Assert.Single(Directory.GetFiles(folder.Path));
+        Assert.Matches(new Regex(@"settings\.json\.corrupt-\d{8}T\d{6}Z$"), aside);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+
+        store.SetInt("BestScore", 3);
+        store.Save();
+        Assert.Equal(3, SettingsStore.Load(path).GetInt("BestScore"));
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_is_read()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        File.WriteAllText(path, "{\"BestScore\": 5}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.Equal(5, SettingsStore.Load(path).GetInt("BestScore"));
+    }
+
+    [Fact]
+    public void A_failed_save_logs_one_error_and_keeps_the_values_in_memory()
+    {
+        using var folder = new TempFolder();
+        var dataFolder = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(dataFolder);
+        var store = SettingsStore.Load(Path.Combine(dataFolder, "settings.json"));
+        store.SetInt("GemsCount", 30);
+        // The folder disappears and a file takes its place: every write into it fails.
+        Directory.Delete(dataFolder);
+        File.WriteAllText(dataFolder, "");
+
+        using var log = new LogCapture();
+        store.Save();
+
+        Assert.Single(log.Errors);
+        Assert.Equal(30, store.GetInt("GemsCount"));
+    }
+
+    [Fact]
+    public void Text_that_cannot_survive_utf8_is_refused()
+    {
+        var store = SettingsStore.InMemory();
+
+        Assert.Throws<System.ArgumentException>(() => store.SetInt("lone \uD800", 1));
+        Assert.Throws<System.ArgumentException>(() => store.SetString("key", "\uDC00 lone"));
+        Assert.False(store.HasKey("key"));
+    }
+
+    [Fact]
+    public void PlayerPrefs_delegates_to_the_store_in_use()
+    {
+        var previous = PlayerPrefs.Current;
+        try
+        {
+            var first = SettingsStore.InMemory();
+            var second = SettingsStore.InMemory();
+            PlayerPrefs.Use(first);
+            PlayerPrefs.SetInt(CompetitionKey, 1);
+            PlayerPrefs.SetString("DailyGiftLastTime", "then");
+            PlayerPrefs.Save();
+
+            PlayerPrefs.Use(second);
+            Assert.False(PlayerPrefs.HasKey(CompetitionKey));
+            Assert.Equal(1, first.GetInt(CompetitionKey));
+            Assert.Equal("then", first.GetString("DailyGiftLastTime"));
+
+            PlayerPrefs.Use(first);
+            PlayerPrefs.DeleteKey(CompetitionKey);
+            Assert.False(first.HasKey(CompetitionKey));
+            Assert.Equal("then", PlayerPrefs.GetString("DailyGiftLastTime"));
+            Assert.Equal(4, PlayerPrefs.GetInt("IsMusic", 4));
+        }
+        finally
+        {
+            PlayerPrefs.Use(previous);
+        }
+    }
+}
