@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orbano.Engine;
+using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
 
@@ -20,6 +21,10 @@ public class DefaultBlock : BaseBlock
     public override void SetupNumber(int number)
     {
         _number = number;
+        // The colour follows the number the block was laid with, so rows read as a gradient.
+        _defaultColor = Palette.BlockColor(number);
+        _renderer.color = _defaultColor;
+        _explosion.startColor = _defaultColor;
         UpdateText();
     }
 

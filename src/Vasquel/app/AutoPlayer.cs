@@ -1,0 +1,113 @@
+using System;
+using System.Numerics;
+using Orbano.Engine;
+
+namespace Orbano.Ricova;
+
+/// <summary>
+/// A bot that plays through the pointer, as a player does: it waits for the volley to end, picks
+/// the shot by ray-casting candidate angles over the board, then presses, drags back and releases.
+/// </summary>
+public sealed class AutoPlayer
+{
+    private const int SettleFrames = 36;
+    private const int DragFrames = 6;
+    private const float PullLength = 2f;
+    private const float MaxAngle = 78f;
+    private const float AngleStep = 2f;
+
+    private readonly int _aimMask = LayerMask.GetMask("Wall", "Block");
+    private int _readyFrames;
+    private int _dragFrame = -1;
+    private Vector2 _anchor;
+    private Vector2 _pull;
+
+    /// <summary>Feeds this frame's pointer; call before the engine steps.</summary>
+    public void BeforeFrame(EngineRuntime engine, RunProbe probe)
+    {
+        var input = engine.Input;
+        if (_dragFrame >= 0)
+        {
+            ContinueDrag(input);
+            return;
+        }
+        if (!probe.IsReady || probe.Spawner is not { CanSpawn: true } || probe.Manager is not { IsGameOver: false })
+        {
+            _readyFrames = 0;
+            return;
+        }
+        if (++_readyFrames < SettleFrames)
+        {
+            return;
+        }
+        _readyFrames = 0;
+        BeginShot(ChooseAngle(probe), input);
+    }
+
+    /// <summary>Scores each candidate angle by what its first ray meets, keeping the best (ties go to chance).</summary>
+    private float ChooseAngle(RunProbe probe)
+    {
+        var origin3 = probe.Spawner!.BallsPosition;
+        var origin = new Vector2(origin3.X, origin3.Y);
+        var bestAngle = 0f;
+        var bestScore = float.NegativeInfinity;
+        for (var angle = -MaxAngle; angle <= MaxAngle; angle += AngleStep)
+        {
+            var rad = angle * Mathf.Deg2Rad;
+            var direction = new Vector2(MathF.Sin(rad), MathF.Cos(rad));
+            var hit = Physics2D.Raycast(origin, direction, float.PositiveInfinity, _aimMask);
+            var score = hit ? Score(hit) : 0f;
+            score += GameRandom.Range(0f, 0.5f);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                bestAngle = angle;
+            }
+        }
+        return bestAngle;
+    }
+
+    // Low blocks are the threat; a hit from below on a low, high-numbered block buys the most time.
+    private static float Score(RaycastHit2D hit)
+    {
+        var block = hit.collider.GetComponent<BaseBlock>();
+        if (block is null)
+        {
+            return 0.2f;
+        }
+        var threat = block.CurrentStep;
+        return block is DefaultBlock number ? 1f + threat + number.Number * 0.02f : 0.5f + threat * 0.5f;
+    }
+
+    private void BeginShot(float angle, InputState input)
+    {
+        var camera = Camera.main;
+        if (camera is null)
+        {
+            return;
+        }
+        // Anchor in the middle of the board, clear of the top bar, and pull straight away from the shot.
+        var anchorWorld = new Vector3(0f, 0f, 0f);
+        var rad = angle * Mathf.Deg2Rad;
+        var pullWorld = anchorWorld - new Vector3(MathF.Sin(rad), MathF.Cos(rad), 0f) * PullLength;
+        var a = camera.WorldToScreenPoint(anchorWorld);
+        var p = camera.WorldToScreenPoint(pullWorld);
+        _anchor = new Vector2(a.X, a.Y);
+        _pull = new Vector2(p.X, p.Y);
+        _dragFrame = 0;
+        input.MovePointer(_anchor);
+        input.PressPointer();
+    }
+
+    private void ContinueDrag(InputState input)
+    {
+        _dragFrame++;
+        var t = Math.Min(1f, _dragFrame / (float)DragFrames);
+        input.MovePointer(Vector2.Lerp(_anchor, _pull, t));
+        if (_dragFrame > DragFrames)
+        {
+            input.ReleasePointer();
+            _dragFrame = -1;
+        }
+    }
+}

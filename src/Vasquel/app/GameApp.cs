@@ -1,0 +1,67 @@
+using System;
+using Orbano.Engine;
+using Orbano.Engine.Raylib;
+using Orbano.Ricova.Content;
+using Orbano.Ricova.Scenes;
+
+namespace Orbano.Ricova;
+
+/// <summary>Start-up: stores, log, random seed, scenes; then the window or the headless loop.</summary>
+internal static class GameApp
+{
+    public static int Run(LaunchOptions options)
+    {
+        var data = DataDirectory.Open();
+        using var logFile = FileLogSink.TryOpen(data.LogFile);
+        if (logFile is not null)
+        {
+            Debug.AddSink(logFile);
+        }
+        // A headless run plays with a throw-away store, so it is reproducible and leaves the player's progress alone.
+        PlayerPrefs.Use(options.Headless ? SettingsStore.InMemory() : SettingsStore.Open(data));
+        var seed = options.Seed ?? GameRandom.ReadSeedFromEnvironment() ?? Environment.TickCount;
+        GameRandom.InitState(seed);
+
+        using var engine = new EngineRuntime();
+        Application.persistentDataPath = data.Root;
+        Application.temporaryCachePath = data.CacheDirectory;
+        GameLayers.Define();
+        GameScenes.Register(engine);
+        engine.Boot(new ProjectScene());
+        SceneManager.LoadScene(GameScene.Name);
+
+        try
+        {
+            return options.Headless ? RunHeadless(engine, options, seed) : RunWindow(engine, options);
+        }
+        finally
+        {
+            PlayerPrefs.Save();
+        }
+    }
+
+    private static int RunHeadless(EngineRuntime engine, LaunchOptions options, int seed)
+    {
+        var wallet = engine.ProjectContainer.Resolve<GemsService>();
+        var report = new HeadlessRun(engine, options, seed).Run(wallet);
+        Console.WriteLine(report.ToJson());
+        return 0;
+    }
+
+    private static int RunWindow(EngineRuntime engine, LaunchOptions options)
+    {
+        var bot = options.Autoplay ? new AutoPlayer() : null;
+        var probe = new RunProbe();
+        var backend = new RaylibOptions
+        {
+            Title = "Vasquel",
+            BoldFontPath = FontFiles.Bold,
+            RegularFontPath = FontFiles.Regular,
+            Frames = options.Frames,
+            CapturePath = options.CapturePath,
+            BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),
+            AfterFrame = probe.AfterFrame,
+        };
+        return RaylibBackend.Run(engine, backend);
+    }
+}

@@ -1,0 +1,16 @@
+using Orbano.Engine;
+
+namespace Orbano.Ricova;
+
+/// <summary>Binds the services that live for the whole process.</summary>
+public sealed class ProjectInstaller : MonoInstaller
+{
+    internal BallService _ballService = null!;
+    internal GemsService _gemsService = null!;
+
+    public override void InstallBindings()
+    {
+        Container.Bind<BallService>().FromInstance(_ballService).AsSingle();
+        Container.Bind<GemsService>().FromInstance(_gemsService).AsSingle();
+    }
+}

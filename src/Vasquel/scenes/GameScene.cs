@@ -1,0 +1,98 @@
+using System.Numerics;
+using Orbano.Engine;
+using Orbano.Ricova.Content;
+
+namespace Orbano.Ricova.Scenes;
+
+/// <summary>The "Game" scene: one run on the seven-column board.</summary>
+internal sealed class GameScene : SceneDefinition
+{
+    public const string Name = "Game";
+
+    public override void Build(Scene scene)
+    {
+        CreateCamera();
+        CreatePlayfield();
+        var board = new GameObject("Board");
+        board.transform.position = Playfield.BoardOrigin;
+        var spawnPoint = new GameObject("Spawn Point");
+        spawnPoint.transform.position = Playfield.SpawnPoint;
+
+        var game = new GameObject("Game");
+        var gameManager = game.AddComponent<GameManager>();
+        var blocksSpawner = game.AddComponent<BlocksSpawner>();
+        blocksSpawner._elementsHolder = board.transform;
+        var ballsSpawner = game.AddComponent<BallsSpawner>();
+        ballsSpawner._ballsPosition = spawnPoint.transform;
+        var scoreService = game.AddComponent<ScoreService>();
+        var installer = game.AddComponent<GameInstaller>();
+        installer._gameManager = gameManager;
+        installer._blocksSpawner = blocksSpawner;
+        installer._ballsSpawner = ballsSpawner;
+        installer._scoreService = scoreService;
+        installer._spawnSettings = GameSpawnSettings.Create();
+
+        CreateAiming(spawnPoint.transform);
+        GameHud.Build();
+    }
+
+    private static void CreateCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.position = Playfield.CameraPosition;
+        var camera = go.AddComponent<Camera>();
+        camera.orthographicSize = Playfield.CameraSize;
+        camera.backgroundColor = Palette.BackgroundDeep;
+    }
+
+    private static void CreatePlayfield()
+    {
+        var field = new GameObject("Playfield");
+        var height = Playfield.CeilingY - Playfield.LandingY;
+        var backdrop = SceneKit.Child(field, "Backdrop", new Vector3(0f, (Playfield.CeilingY + Playfield.LandingY) / 2f, 0f));
+        SceneKit.Sprite(backdrop, ArtLibrary.RoundedSquare, Palette.Background, -10, new Vector2(Playfield.Columns + 0.1f, height + 0.1f));
+
+        const float thickness = 2f;
+        var midY = (Playfield.CeilingY + Playfield.LandingY) / 2f;
+        Wall(field, "Left Wall", new Vector3(-Playfield.HalfWidth - thickness / 2f, midY, 0f), new Vector2(thickness, height + 2 * thickness));
+        Wall(field, "Right Wall", new Vector3(Playfield.HalfWidth + thickness / 2f, midY, 0f), new Vector2(thickness, height + 2 * thickness));
+        Wall(field, "Top Wall", new Vector3(0f, Playfield.CeilingY + thickness / 2f, 0f), new Vector2(Playfield.Columns + 2 * thickness, thickness));
+        // Below the landing line: a ball that reaches it unarmed bounces back instead of leaving the field.
+        Wall(field, "Floor", new Vector3(0f, Playfield.LandingY - 0.6f - thickness / 2f, 0f), new Vector2(Playfield.Columns + 2 * thickness, thickness));
+
+        var bottom = SceneKit.Child(field, "Bottom", new Vector3(0f, Playfield.LandingY - 0.25f, 0f));
+        bottom.tag = "Bottom";
+        SceneKit.Box(bottom, new Vector2(Playfield.Columns, 0.7f), isTrigger: true);
+        var line = SceneKit.Child(field, "Landing Line", new Vector3(0f, Playfield.LandingY, 0f));
+        SceneKit.Sprite(line, ArtLibrary.RoundedSquare, Palette.Line, -5, new Vector2(Playfield.Columns, 0.04f));
+    }
+
+    private static void Wall(GameObject parent, string name, Vector3 position, Vector2 size)
+    {
+        var wall = SceneKit.Child(parent, name, position);
+        wall.tag = "Wall";
+        wall.layer = GameLayers.Wall;
+        SceneKit.Box(wall, size);
+        // Walls are drawn in the background colour above the board, so beams and bursts stop at them.
+        SceneKit.Sprite(wall, ArtLibrary.RoundedSquare, Palette.BackgroundDeep, 40, size);
+    }
+
+    private static void CreateAiming(Transform spawnPoint)
+    {
+        var aiming = new GameObject("Aiming");
+        var starter = aiming.AddComponent<BallStarter>();
+        var arrow = SceneKit.Child(aiming, "Arrow");
+        starter._arrow = SceneKit.Sprite(arrow, ArtLibrary.Arrow, Palette.Aim, 30, new Vector2(0.32f, 1.5f));
+        var anchor = SceneKit.Child(aiming, "Anchor");
+        anchor.transform.localScale = new Vector3(0.35f, 0.35f, 1f);
+        SceneKit.Sprite(anchor, ArtLibrary.Ring, Palette.Aim, 31);
+        starter._arrowStartPoint = anchor.transform;
+        starter._ballPosition = spawnPoint;
+        starter._trajectoryBallDistance = 0.32f;
+        starter._trajectoryBallTemplate = new Template("Preview Dot", dot =>
+        {
+            dot.transform.localScale = new Vector3(0.13f, 0.13f, 1f);
+            SceneKit.Sprite(dot, ArtLibrary.Dot, Palette.Aim.WithAlpha(0.75f), 29);
+        });
+    }
+}

@@ -1,0 +1,29 @@
+using Orbano.Ricova;
+
+namespace Vasquel.Tests.App;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void Reads_every_flag()
+    {
+        var options = LaunchOptions.Parse(["--headless", "--autoplay", "--seed", "7", "--turns", "30", "--frames", "900", "--capture", "out/a.png"], out var error);
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions { Headless = true, Autoplay = true, Seed = 7, Turns = 30, Frames = 900, CapturePath = "out/a.png" }, options);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seed", "x")]
+    [InlineData("--seed")]
+    [InlineData("--turns", "0")]
+    [InlineData("--turns", "-3")]
+    [InlineData("--frames", "1.5")]
+    [InlineData("--capture")]
+    public void Bad_arguments_give_one_line_of_error(params string[] args)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.DoesNotContain('\n', error);
+    }
+}
