@@ -1,0 +1,60 @@
+using System.Linq;
+using Orbano.Engine;
+using Orbano.Ricova;
+
+namespace Vasquel.Tests.Board;
+
+public class BoardTests
+{
+    [Fact]
+    public void The_first_row_carries_number_one_and_is_already_one_row_down()
+    {
+        using var game = new GameFixture();
+        var blocks = game.Board.Blocks;
+        Assert.NotEmpty(blocks);
+        Assert.All(blocks, b => Assert.Equal((1, 1), (b.Y, b.CurrentStep)));
+        Assert.All(blocks.OfType<DefaultBlock>().Where(b => b is not DoubleBlock), b => Assert.Equal(1, b.Number));
+        Assert.Equal(2, game.Board.CurrentMaxBlockNumber);
+        Assert.Equal(blocks.Count, blocks.Select(b => b.X).Distinct().Count());
+    }
+
+    [Fact]
+    public void Rows_number_up_by_one_and_the_tenth_move_ends_the_run_once()
+    {
+        using var game = new GameFixture(seed: 5);
+        var overs = 0;
+        game.Manager.OnGameOver += () =>
+        {
+            Assert.True(game.Manager.IsGameOver);
+            overs++;
+        };
+        for (var k = 2; k <= 10; k++)
+        {
+            game.Board.Spawn();
+            Assert.Equal(k + 1, game.Board.CurrentMaxBlockNumber);
+        }
+        var bottom = game.Board.Blocks.Where(b => b.CurrentStep == BaseBlock.MaxStep).ToList();
+        Assert.True(bottom.OfType<DefaultBlock>().Count() >= 2);
+        Assert.Equal(1, overs);
+
+        game.Board.DestroyLastLine();
+        Assert.DoesNotContain(game.Board.Blocks, b => b.CurrentStep == BaseBlock.MaxStep);
+        Assert.Contains(game.Board.Blocks, b => b.CurrentStep == BaseBlock.MaxStep - 1);
+    }
+
+    [Fact]
+    public void A_number_block_breaks_after_as_many_hits_as_its_number()
+    {
+        using var game = new GameFixture();
+        game.Board.Spawn();
+        game.Board.Spawn();
+        var block = game.Board.Blocks.OfType<DefaultBlock>().First(b => b is not DoubleBlock && b.Number == 3);
+        block.Hit(null);
+        block.Hit(null);
+        Assert.Contains(block, game.Board.Blocks);
+        block.Hit(null);
+        Assert.DoesNotContain(block, game.Board.Blocks);
+        game.Step(70);
+        Assert.True(block.IsDestroyed);
+    }
+}

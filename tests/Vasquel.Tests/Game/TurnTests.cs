@@ -1,0 +1,65 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Orbano.Engine;
+using Orbano.Ricova;
+
+namespace Vasquel.Tests.Game;
+
+public class TurnTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(30f, 0.5f, 0.8660254f)]
+    [InlineData(-30f, -0.5f, 0.8660254f)]
+    public void Launch_velocity_follows_the_angle(float angle, float x, float y)
+    {
+        using var game = new GameFixture();
+        var ball = game.Get<Ball.Factory>().Create().GetComponent<Ball>()!;
+        game.Spawner.MoveBall(ball, angle);
+        var speed = game.Get<BallService>().CurrentBall.moveSpeed;
+        var velocity = ball.GetComponent<Rigidbody2D>()!.velocity;
+        Assert.Equal(x * speed, velocity.X, 1e-3f);
+        Assert.Equal(y * speed, velocity.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void A_turn_moves_the_spawn_point_counts_every_ball_and_advances_the_board()
+    {
+        using var game = new GameFixture();
+        var spawner = game.Spawner;
+        var start = spawner.BallsPosition;
+        Vector3? moved = null;
+        spawner.OnChangeSpawnPosition += p => moved = p;
+        spawner.AddBall();
+        spawner.AddBall();
+        game.Shoot(35f);
+        Assert.False(spawner.CanSpawn);
+        // A second shot during the volley changes nothing.
+        game.Shoot(-35f);
+        Assert.Equal(3, spawner.BallsInFlight);
+        spawner.AddBall();
+        game.StepUntil(() => spawner.CanSpawn);
+        Assert.NotNull(moved);
+        Assert.Equal(start.Y, spawner.BallsPosition.Y);
+        Assert.Equal(moved!.Value.X, spawner.BallsPosition.X);
+        Assert.Equal(3, game.Board.CurrentMaxBlockNumber);
+        Assert.Equal(4, spawner.CurrentMaxBallCount);
+        game.Step(40);
+        Assert.Empty(game.FindAll<Ball>());
+    }
+
+    [Fact]
+    public void A_ball_reaching_the_bottom_unarmed_keeps_flying()
+    {
+        using var game = new GameFixture();
+        var ball = game.Get<Ball.Factory>().Create().GetComponent<Ball>()!;
+        ball.transform.position = new Vector3(0f, -3f, 0f);
+        ball.Spawn(new Vector2(0f, -6f));
+        var counted = false;
+        game.Spawner.OnChangeSpawnPosition += _ => counted = true;
+        game.Step(30);
+        Assert.False(ball.HasLanded);
+        Assert.False(counted);
+    }
+}

@@ -1,0 +1,120 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Orbano.Engine;
+using Orbano.Ricova;
+using Orbano.Ricova.Scenes;
+
+namespace Vasquel.Tests;
+
+/// <summary>The real game, booted headless into the "Game" scene, stepped and touched like a player would.</summary>
+public sealed class GameFixture : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null)
+    {
+        var store = SettingsStore.InMemory();
+        prepare?.Invoke(store);
+        PlayerPrefs.Use(store);
+        GameRandom.InitState(seed);
+        Engine = new EngineRuntime { RethrowExceptions = true };
+        Engine.ScreenState.Set(1080, 1920);
+        GameLayers.Define();
+        GameScenes.Register(Engine);
+        Engine.Boot(new ProjectScene());
+        SceneManager.LoadScene(GameScene.Name);
+        Step();
+    }
+
+    public EngineRuntime Engine { get; }
+
+    public Scene Scene => SceneManager.GetActiveScene();
+
+    public BallsSpawner Spawner => Get<BallsSpawner>();
+
+    public BlocksSpawner Board => Get<BlocksSpawner>();
+
+    public GameManager Manager => Get<GameManager>();
+
+    public T Get<T>()
+        where T : class => Scene.Container!.Resolve<T>();
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Step(Frame);
+        }
+    }
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
+    public void StepUntil(Func<bool> condition, float maxSeconds = 120f)
+    {
+        var frames = (int)(maxSeconds / Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+            Step();
+        }
+        Assert.Fail($"condition not reached within {maxSeconds} s of game time");
+    }
+
+    public Vector2 ToScreen(Vector2 world)
+    {
+        var p = Camera.main!.WorldToScreenPoint(new Vector3(world, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void PointerTo(Vector2 world) => Engine.Input.MovePointer(ToScreen(world));
+
+    public void Press(Vector2 world)
+    {
+        PointerTo(world);
+        Engine.Input.PressPointer();
+        Step();
+    }
+
+    public void DragTo(Vector2 world, int frames = 3)
+    {
+        var from = Engine.Input.PointerPosition;
+        var to = ToScreen(world);
+        for (var i = 1; i <= frames; i++)
+        {
+            Engine.Input.MovePointer(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+    }
+
+    public void Release()
+    {
+        Engine.Input.ReleasePointer();
+        Step();
+    }
+
+    /// <summary>A whole shot through the pointer: press at the anchor, pull back at the angle, release.</summary>
+    public void Shoot(float angle, float pull = 2f)
+    {
+        var anchor = new Vector2(0f, 0f);
+        var rad = angle * MathF.PI / 180f;
+        Press(anchor);
+        DragTo(anchor - new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * pull);
+        Release();
+    }
+
+    public List<T> FindAll<T>()
+        where T : class
+    {
+        var found = new List<T>();
+        foreach (var root in Scene.GetRootGameObjects())
+        {
+            found.AddRange(root.GetComponentsInChildren<T>(includeInactive: true));
+        }
+        return found;
+    }
+
+    public void Dispose() => Engine.Dispose();
+}
