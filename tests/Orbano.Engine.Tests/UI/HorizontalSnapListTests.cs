@@ -15,6 +15,7 @@ public class HorizontalSnapListTests
         list.startingPage = 2;
         var changes = new List<int>();
         list.onPageChanged.AddListener(changes.Add);
+        Assert.Equal(2, list.CurrentPage);
         bed.Step();
 
         Assert.Equal(2, list.CurrentPage);

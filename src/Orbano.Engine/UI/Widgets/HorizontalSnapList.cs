@@ -48,7 +48,10 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
     /// <summary>Release speed, in canvas units per second, from which a short drag still turns the page.</summary>
     public float flickSpeed { get; set; } = 1000f;
 
-    /// <summary>The page shown when the list first lays itself out; set later, it jumps there.</summary>
+    /// <summary>
+    /// The page shown when the list first lays itself out (<see cref="CurrentPage"/> reports it at once);
+    /// set later, it jumps there.
+    /// </summary>
     public int startingPage
     {
         get => _startingPage;
@@ -58,6 +61,10 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
             if (_laidOut)
             {
                 GoToPage(value, instant: true);
+            }
+            else
+            {
+                CurrentPage = Math.Max(0, value);
             }
         }
     }
