@@ -78,7 +78,7 @@ internal static class SceneKit
     {
         var label = rect.gameObject.AddComponent<Text>();
         label.text = text;
-        label.fontSize = fontSize;
+        label.fontSize = (int)System.MathF.Round(fontSize);
         label.color = color;
         label.alignment = alignment;
         label.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
