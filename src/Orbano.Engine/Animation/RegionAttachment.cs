@@ -4,26 +4,27 @@ using System.Numerics;
 namespace Orbano.Engine;
 
 /// <summary>
-/// A picture placed on a bone: centred at <see cref="Offset"/> from the bone, turned by
-/// <see cref="Rotation"/> degrees, <see cref="Size"/> world units across.
+/// A sprite placed on a bone: centred at <see cref="Offset"/> from the bone, turned by
+/// <see cref="Rotation"/> degrees, <see cref="Size"/> world units across (the sprite's own size
+/// unless given).
 /// </summary>
 public sealed class RegionAttachment
 {
-    public RegionAttachment(string name, IAttachmentImage image, Vector2 offset = default, float rotation = 0f, Vector2? size = null)
+    public RegionAttachment(string name, Sprite sprite, Vector2 offset = default, float rotation = 0f, Vector2? size = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        ArgumentNullException.ThrowIfNull(image);
+        ArgumentNullException.ThrowIfNull(sprite);
         Name = name;
-        Image = image;
+        Sprite = sprite;
         Offset = offset;
         Rotation = rotation;
-        Size = size ?? image.worldSize;
+        Size = size ?? sprite.worldSize;
         QuadToBone = Matrix3x2.CreateScale(Size) * Matrix3x2.CreateRotation(rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(offset);
     }
 
     public string Name { get; }
 
-    public IAttachmentImage Image { get; }
+    public Sprite Sprite { get; }
 
     public Vector2 Offset { get; }
 

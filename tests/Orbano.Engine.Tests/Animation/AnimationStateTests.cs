@@ -100,6 +100,6 @@ public sealed class AnimationStateTests
 
         Assert.Equal(1, ended);
         Assert.Equal(Color.white, glove.Color);
-        Assert.Same(rig.GloveImage, glove.Attachment!.Image);
+        Assert.Same(rig.GloveSprite, glove.Attachment!.Sprite);
     }
 }

@@ -31,12 +31,12 @@ public sealed class SkeletonTests
         Assert.Null(body.Attachment);
 
         skeleton.SetSkin("clean");
-        Assert.Same(rig.CleanImage, body.Attachment!.Image);
+        Assert.Same(rig.CleanSprite, body.Attachment!.Sprite);
         skeleton.SetSkin("dirt");
         skeleton.SetSlotsToSetupPose();
 
-        Assert.Same(rig.DirtImage, body.Attachment!.Image);
-        Assert.Same(rig.GloveImage, skeleton.FindSlot("glove")!.Attachment!.Image);
+        Assert.Same(rig.DirtSprite, body.Attachment!.Sprite);
+        Assert.Same(rig.GloveSprite, skeleton.FindSlot("glove")!.Attachment!.Sprite);
         Assert.Throws<ArgumentException>(() => skeleton.SetSkin("muddy"));
     }
 

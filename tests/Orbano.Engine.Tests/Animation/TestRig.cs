@@ -14,9 +14,9 @@ internal sealed class TestRig
         Hand = Data.AddBone("hand", Arm, new Vector2(2f, 0f), 0f, new Vector2(0.5f, 0.5f));
         Body = Data.AddSlot("body", Root, "body");
         Glove = Data.AddSlot("glove", Hand, "glove");
-        Data.DefaultSkin.SetAttachment(Glove, new RegionAttachment("glove", GloveImage));
-        Data.AddSkin("clean").SetAttachment(Body, new RegionAttachment("body", CleanImage));
-        Data.AddSkin("dirt").SetAttachment(Body, new RegionAttachment("body", DirtImage));
+        Data.DefaultSkin.SetAttachment(Glove, new RegionAttachment("glove", GloveSprite));
+        Data.AddSkin("clean").SetAttachment(Body, new RegionAttachment("body", CleanSprite));
+        Data.AddSkin("dirt").SetAttachment(Body, new RegionAttachment("body", DirtSprite));
 
         // Arm turns 0 → 90 over a second, linearly.
         Idle = Data.AddAnimation("idle", 1f).Add(new BoneRotateTimeline(Arm, new(0f, 0f), new(1f, 90f)));
@@ -41,11 +41,12 @@ internal sealed class TestRig
 
     public Orbano.Engine.Animation Wave { get; }
 
-    public TestImage CleanImage { get; } = new(new Vector2(1f, 2f));
+    public Sprite CleanSprite { get; } = Picture(100, 200);
 
-    public TestImage DirtImage { get; } = new(new Vector2(1f, 2f));
+    public Sprite DirtSprite { get; } = Picture(100, 200);
 
-    public TestImage GloveImage { get; } = new(new Vector2(0.5f, 0.5f));
+    /// <summary>Half a unit square at 100 pixels per unit.</summary>
+    public Sprite GloveSprite { get; } = Picture(50, 50);
+
+    private static Sprite Picture(int width, int height) => Sprite.Create(new Texture(width, height));
 }
-
-internal sealed record TestImage(Vector2 worldSize) : IAttachmentImage;
