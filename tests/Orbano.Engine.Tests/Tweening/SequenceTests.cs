@@ -61,6 +61,25 @@ public sealed class SequenceTests
         Assert.Equal(expectedX, mover.position.X, 4);
     }
 
+    [Theory]
+    [InlineData(LoopType.Restart, 0.625f, 5f)]
+    [InlineData(LoopType.Yoyo, 0.625f, 15f)]
+    [InlineData(LoopType.Restart, 1f, 20f)]
+    [InlineData(LoopType.Yoyo, 1f, 0f)]
+    public void A_looping_sequence_replays_its_tweens_from_their_first_start(LoopType loopType, float at, float expectedX)
+    {
+        using var engine = new EngineRuntime();
+        var mover = new GameObject("mover").transform;
+        DOTween.Sequence()
+            .Append(mover.DOMoveX(10f, 0.25f).SetEase(Ease.Linear))
+            .Append(mover.DOMoveX(20f, 0.25f).SetEase(Ease.Linear))
+            .SetLoops(2, loopType);
+
+        Frames.Run(engine, at);
+
+        Assert.Equal(expectedX, mover.position.X, 4);
+    }
+
     [Fact]
     public void A_restarted_flash_starts_from_the_present_colour()
     {
