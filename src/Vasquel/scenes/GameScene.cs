@@ -33,6 +33,8 @@ internal sealed class GameScene : SceneDefinition
         installer._spawnSettings = GameSpawnSettings.Create();
 
         CreateAiming(spawnPoint.transform);
+        CreateCharacter();
+        CreateStars();
         GameHud.Build();
     }
 
@@ -75,6 +77,40 @@ internal sealed class GameScene : SceneDefinition
         SceneKit.Box(wall, size);
         // Walls are drawn in the background colour above the board, so beams and bursts stop at them.
         SceneKit.Sprite(wall, ArtLibrary.RoundedSquare, Palette.BackgroundDeep, 40, size);
+    }
+
+    private static void CreateCharacter()
+    {
+        var character = new GameObject("Spawn Character");
+        character.transform.position = new Vector3(0f, Playfield.LandingY + 0.09f, 0f);
+        var skeleton = character.AddComponent<SkeletonAnimation>();
+        skeleton.skeletonData = SpawnCharacterRig.Create();
+        skeleton.initialSkin = SpawnCharacterRig.Clean;
+        skeleton.initialAnimation = SpawnCharacterRig.Idle;
+        skeleton.loop = true;
+        skeleton.sortingOrder = 8;
+        var animation = character.AddComponent<SpawnAnimation>();
+        animation._animation = skeleton;
+        animation._explosion = Particles.Burst(character, new Color(0.35f, 0.35f, 0.4f), count: 40, speed: 4.5f, size: 0.18f);
+        animation._sparkles = Particles.Sparkles(character, Palette.Yellow);
+    }
+
+    private static void CreateStars()
+    {
+        var stars = new GameObject("Top Stars");
+        for (var column = 0; column < Playfield.Columns; column++)
+        {
+            var star = SceneKit.Child(stars, $"Star {column}", new Vector3(column - Playfield.HalfWidth + 0.5f, Playfield.CeilingY - 0.25f, 0f));
+            star.layer = GameLayers.Star;
+            star.transform.localScale = new Vector3(0.3f, 0.3f, 1f);
+            SceneKit.Sprite(star, ArtLibrary.Star, Palette.Line, 1);
+            var lit = SceneKit.Child(star, "Lit");
+            var topStar = star.AddComponent<TopStar>();
+            topStar._onRender = SceneKit.Sprite(lit, ArtLibrary.Star, Palette.Star.WithAlpha(0f), 1);
+            var trigger = star.AddComponent<CircleCollider2D>();
+            trigger.radius = 0.5f;
+            trigger.isTrigger = true;
+        }
     }
 
     private static void CreateAiming(Transform spawnPoint)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbano.Engine;
 
 namespace Orbano.Ricova.Scenes;
@@ -25,6 +26,27 @@ internal static class Particles
         particles.shrink = true;
         particles.sprite = Content.ArtLibrary.RoundedSquare;
         particles.sortingOrder = 20;
+        return particles;
+    }
+
+    /// <summary>A slow, steady twinkle of small stars rising around the owner while it plays.</summary>
+    public static ParticleSystem Sparkles(GameObject parent, Color color)
+    {
+        var go = SceneKit.Child(parent, "Sparkles", new Vector3(0f, 0.2f, 0f));
+        var particles = go.AddComponent<ParticleSystem>();
+        particles.playOnAwake = true;
+        particles.looping = true;
+        particles.duration = 1f;
+        particles.startLifetime = 0.9f;
+        particles.startSpeed = 0.35f;
+        particles.startSize = 0.08f;
+        particles.startColor = color;
+        particles.gravityModifier = -0.05f;
+        particles.rateOverTime = 5f;
+        particles.shape = ParticleShape.Circle(0.3f);
+        particles.fadeOut = true;
+        particles.sprite = Content.ArtLibrary.Star;
+        particles.sortingOrder = 9;
         return particles;
     }
 }
