@@ -46,7 +46,9 @@ internal sealed class SceneLoader(EngineRuntime runtime)
         var operation = new AsyncOperation();
         if (!_registry.ContainsKey(sceneName))
         {
-            Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it has not been added to the build settings.");
+            Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it is not registered.");
+            // Done at once, so that a routine waiting on it does not wait forever.
+            operation.Finish();
             return operation;
         }
         _pending.Add(new PendingOperation(sceneName, mode, IsUnload: false, operation));
@@ -81,19 +83,26 @@ internal sealed class SceneLoader(EngineRuntime runtime)
         }
         _applying.AddRange(_pending);
         _pending.Clear();
-        foreach (var operation in _applying)
+        try
         {
-            if (operation.IsUnload)
+            foreach (var operation in _applying)
             {
-                Unload(operation.Name);
+                if (operation.IsUnload)
+                {
+                    Unload(operation.Name);
+                }
+                else
+                {
+                    Load(operation.Name, operation.Mode);
+                }
+                operation.Operation.Finish();
             }
-            else
-            {
-                Load(operation.Name, operation.Mode);
-            }
-            operation.Operation.Finish();
         }
-        _applying.Clear();
+        finally
+        {
+            // A load that failed (a missing binding) is not retried next frame.
+            _applying.Clear();
+        }
     }
 
     public void MakePersistent(GameObject obj)

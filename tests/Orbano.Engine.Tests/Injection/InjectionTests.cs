@@ -69,6 +69,7 @@ public sealed class InjectionTests
         using var log = new CallbackLog();
         engine.Boot(new ProjectScene());
         engine.RegisterScene("Broken", () => new ConsumerScene(withInstaller: false));
+        engine.RegisterScene("Game", () => new ConsumerScene());
         SceneManager.LoadScene("Broken");
 
         var error = Assert.Throws<InjectionException>(() => engine.Step(1f / 60f));
@@ -77,6 +78,10 @@ public sealed class InjectionTests
         Assert.Contains("_scene", error.Message, System.StringComparison.Ordinal);
         Assert.Empty(log.Entries);
         Assert.False(SceneManager.GetSceneByName("Broken").isLoaded);
+
+        SceneManager.LoadScene("Game");
+        engine.Step(1f / 60f);
+        Assert.True(SceneManager.GetSceneByName("Game").isLoaded);
     }
 
     private static DiContainer ContainerWithBoth()
