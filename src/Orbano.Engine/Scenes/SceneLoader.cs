@@ -11,6 +11,7 @@ internal sealed class SceneLoader(EngineRuntime runtime)
     private readonly List<PendingOperation> _pending = [];
     private readonly List<PendingOperation> _applying = [];
     private readonly Scene _persistent = new("DontDestroyOnLoad", isPersistent: true) { isLoaded = true };
+    private readonly List<GameObject> _keptWhileBuilding = [];
     private Scene? _building;
     private Scene _active = new("Untitled") { isLoaded = true };
 
@@ -117,6 +118,10 @@ internal sealed class SceneLoader(EngineRuntime runtime)
         {
             return;
         }
+        if (_building is not null && go.scene == _building)
+        {
+            _keptWhileBuilding.Add(go);
+        }
         go.scene.RemoveRoot(go);
         _persistent.AddRoot(go);
         root.AssignScene(_persistent);
@@ -168,12 +173,27 @@ internal sealed class SceneLoader(EngineRuntime runtime)
                 installer.Install(container);
             }
             container.InjectScene(scene);
+            foreach (var kept in _keptWhileBuilding)
+            {
+                container.InjectTree(kept);
+            }
+        }
+        catch
+        {
+            _keptWhileBuilding.Clear();
+            throw;
         }
         finally
         {
             lifecycle.Resume();
             _building = previous;
         }
+        // Objects the scene handed to the persistent scene while building belong to it no more, but wake with it.
+        foreach (var kept in _keptWhileBuilding)
+        {
+            lifecycle.RefreshTree(kept);
+        }
+        _keptWhileBuilding.Clear();
     }
 
     private void Unload(string sceneName)

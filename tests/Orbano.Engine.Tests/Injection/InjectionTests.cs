@@ -23,6 +23,21 @@ public sealed class InjectionTests
     }
 
     [Fact]
+    public void An_object_a_scene_keeps_across_loads_while_it_is_built_is_injected_and_woken_too()
+    {
+        using var engine = new EngineRuntime { RethrowExceptions = true };
+        using var log = new CallbackLog();
+        engine.Boot(new ProjectScene());
+        engine.RegisterScene("Game", () => new KeepingScene());
+
+        SceneManager.LoadScene("Game");
+        engine.Step(1f / 60f);
+
+        Assert.Equal("Kept.Awake+ Kept.OnEnable+ Kept.Start+", log.ToString());
+        Assert.True(engine.Scenes.Persistent.GetRootGameObjects()[^1].GetComponent<Consumer>()!.isActiveAndEnabled);
+    }
+
+    [Fact]
     public void An_instantiated_template_is_injected_before_any_of_it_wakes()
     {
         using var engine = new EngineRuntime { RethrowExceptions = true };
@@ -90,6 +105,17 @@ public sealed class InjectionTests
         container.Bind<ProjectService>().FromInstance(new ProjectService()).AsSingle();
         container.Bind<SceneService>().FromInstance(new SceneService()).AsSingle();
         return container;
+    }
+
+    private sealed class KeepingScene : SceneDefinition
+    {
+        public override void Build(Scene scene)
+        {
+            new GameObject("Installer").AddComponent<SceneInstaller>();
+            var kept = new GameObject("Kept");
+            kept.AddComponent<Consumer>();
+            EngineObject.DontDestroyOnLoad(kept);
+        }
     }
 
     private sealed class ConsumerFactory : PlaceholderFactory<Consumer>;

@@ -32,6 +32,43 @@ public sealed class AsyncContinuationTests
         Assert.Equal("module.FixedStep module.BeforeUpdate module.AfterRoutines resumed module.Render", log.ToString());
     }
 
+    [Fact]
+    public void Posted_work_runs_once_even_when_a_rethrown_failure_cuts_a_pump_short()
+    {
+        using var engine = new EngineRuntime { RethrowExceptions = true };
+        using var log = new CallbackLog();
+        new GameObject("Poster").AddComponent<Poster>().Entries = ["first", "fails", "third"];
+        engine.Step(1f / 60f);
+
+        Assert.Throws<InvalidOperationException>(() => engine.Step(1f / 60f));
+        engine.Step(1f / 60f);
+        engine.Step(1f / 60f);
+
+        Assert.Equal("first third", log.ToString());
+    }
+
+    private sealed class Poster : Behaviour
+    {
+        public string[] Entries { get; set; } = [];
+
+        protected override void LateUpdate()
+        {
+            foreach (var entry in Entries)
+            {
+                SynchronizationContext.Current!.Post(static state =>
+                {
+                    var text = (string)state!;
+                    if (text == "fails")
+                    {
+                        throw new InvalidOperationException("posted work failed");
+                    }
+                    CallbackLog.Write(text);
+                }, entry);
+            }
+            Entries = [];
+        }
+    }
+
     private sealed class AsyncWaiter : Behaviour
     {
         /// <summary>Holds the pool work until the test lets it finish, so the await cannot complete inline.</summary>
