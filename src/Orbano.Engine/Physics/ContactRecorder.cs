@@ -1,0 +1,77 @@
+using System;
+using System.Numerics;
+using FixedArray2Vector = nkast.Aether.Physics2D.Common.FixedArray2<nkast.Aether.Physics2D.Common.Vector2>;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Orbano.Engine;
+
+/// <summary>One solid contact that began during a fixed step, as Aether saw it before solving it.</summary>
+internal struct CollisionRecord
+{
+    public Collider2D A;
+    public Collider2D B;
+    public Vector2 Normal;
+    public Vector2 Point0;
+    public Vector2 Point1;
+    public int PointCount;
+    public Vector2 VelocityA;
+    public Vector2 VelocityB;
+}
+
+/// <summary>
+/// Records contact begins while the world is locked inside its step (Aether calls back from its
+/// collide and time-of-impact passes); the records are acted on after the step.
+/// </summary>
+internal sealed class ContactRecorder
+{
+    private CollisionRecord[] _records = new CollisionRecord[64];
+
+    public ContactRecorder(World world)
+    {
+        world.ContactManager.BeginContact = OnBeginContact;
+    }
+
+    public int Count { get; private set; }
+
+    public ref CollisionRecord this[int index] => ref _records[index];
+
+    public void Clear()
+    {
+        Array.Clear(_records, 0, Count);
+        Count = 0;
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b)
+        {
+            return true;
+        }
+        // A pair may begin again in a later substep or in the time-of-impact pass: one enter per fixed step.
+        for (var i = 0; i < Count; i++)
+        {
+            ref var seen = ref _records[i];
+            if ((seen.A == a && seen.B == b) || (seen.A == b && seen.B == a))
+            {
+                return true;
+            }
+        }
+        contact.GetWorldManifold(out AVector2 normal, out FixedArray2Vector points);
+        if (Count == _records.Length)
+        {
+            Array.Resize(ref _records, _records.Length * 2);
+        }
+        ref var record = ref _records[Count++];
+        record.A = a;
+        record.B = b;
+        record.Normal = normal.ToNumerics();
+        record.PointCount = Math.Min(contact.Manifold.PointCount, 2);
+        record.Point0 = points[0].ToNumerics();
+        record.Point1 = points[1].ToNumerics();
+        record.VelocityA = contact.FixtureA.Body.LinearVelocity.ToNumerics();
+        record.VelocityB = contact.FixtureB.Body.LinearVelocity.ToNumerics();
+        return true;
+    }
+}

@@ -1,0 +1,127 @@
+using System;
+
+namespace Orbano.Engine;
+
+internal enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}
+
+/// <summary>
+/// Hands the step's contact records to the behaviours of both objects: every enabled behaviour on
+/// the collider's object, and on its body's object when that is another one.
+/// </summary>
+internal sealed class PhysicsEventDispatcher(EngineRuntime runtime)
+{
+    private readonly Collision2D _collision = new();
+
+    public void Collision(ref CollisionRecord record)
+    {
+        var a = record.A;
+        var b = record.B;
+        if (a.isActiveAndEnabled && b.isActiveAndEnabled)
+        {
+            _collision.Set(b, a, record.VelocityB - record.VelocityA, -record.Normal, record.PointCount, record.Point0, record.Point1);
+            DeliverCollision(a, _collision);
+        }
+        if (a.isActiveAndEnabled && b.isActiveAndEnabled)
+        {
+            _collision.Set(a, b, record.VelocityA - record.VelocityB, record.Normal, record.PointCount, record.Point0, record.Point1);
+            DeliverCollision(b, _collision);
+        }
+    }
+
+    public void Trigger(TriggerPair pair, TriggerPhase phase)
+    {
+        var a = pair.First;
+        var b = pair.Second;
+        if (a.isActiveAndEnabled && b.isActiveAndEnabled)
+        {
+            DeliverTrigger(a, b, phase);
+        }
+        if (a.isActiveAndEnabled && b.isActiveAndEnabled)
+        {
+            DeliverTrigger(b, a, phase);
+        }
+    }
+
+    private void DeliverCollision(Collider2D receiver, Collision2D collision)
+    {
+        var owner = receiver.gameObject;
+        DeliverCollision(owner, collision);
+        var bodyOwner = receiver.attached?.gameObject;
+        if (bodyOwner is not null && bodyOwner != owner)
+        {
+            DeliverCollision(bodyOwner, collision);
+        }
+    }
+
+    private void DeliverCollision(GameObject target, Collision2D collision)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.isActiveAndEnabled || !b.PhysicsCallbacks.CollisionEnter)
+            {
+                continue;
+            }
+            try
+            {
+                b.InvokeCollisionEnter2D(collision);
+            }
+            catch (Exception e) when (runtime.ReportException(e, b))
+            {
+            }
+        }
+    }
+
+    private void DeliverTrigger(Collider2D receiver, Collider2D other, TriggerPhase phase)
+    {
+        var owner = receiver.gameObject;
+        DeliverTrigger(owner, other, phase);
+        var bodyOwner = receiver.attached?.gameObject;
+        if (bodyOwner is not null && bodyOwner != owner)
+        {
+            DeliverTrigger(bodyOwner, other, phase);
+        }
+    }
+
+    private void DeliverTrigger(GameObject target, Collider2D other, TriggerPhase phase)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.isActiveAndEnabled || !Handles(b.PhysicsCallbacks, phase))
+            {
+                continue;
+            }
+            try
+            {
+                switch (phase)
+                {
+                    case TriggerPhase.Enter:
+                        b.InvokeTriggerEnter2D(other);
+                        break;
+                    case TriggerPhase.Stay:
+                        b.InvokeTriggerStay2D(other);
+                        break;
+                    default:
+                        b.InvokeTriggerExit2D(other);
+                        break;
+                }
+            }
+            catch (Exception e) when (runtime.ReportException(e, b))
+            {
+            }
+        }
+    }
+
+    private static bool Handles(PhysicsCallbacks callbacks, TriggerPhase phase) => phase switch
+    {
+        TriggerPhase.Enter => callbacks.TriggerEnter,
+        TriggerPhase.Stay => callbacks.TriggerStay,
+        _ => callbacks.TriggerExit,
+    };
+}

@@ -1,0 +1,262 @@
+using System.Collections.Generic;
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Orbano.Engine;
+
+/// <summary>
+/// A body moved by the physics world; every collider on its object and its children is carried by
+/// it. The world writes its position (and its rotation, unless frozen) back to the transform after
+/// each fixed step; moving the transform yourself teleports the body.
+/// </summary>
+public sealed class Rigidbody2D : Behaviour
+{
+    private RigidbodyType2D _bodyType;
+    private Vector2 _velocity;
+    private float _angularVelocity;
+    private float _gravityScale = 1f;
+    private float _mass = 1f;
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    private RigidbodyConstraints2D _constraints;
+    private CollisionDetectionMode2D _collisionDetectionMode;
+
+    internal readonly List<Collider2D> colliders = new(1);
+    internal Body? body;
+    internal int slot = -1;
+    internal int lockedSlot = -1;
+    internal int syncedVersion;
+    internal Vector2 writtenPosition;
+    internal float writtenAngle;
+    internal Vector2 pendingForce;
+    internal bool hasMoveTarget;
+    internal Vector2 moveTarget;
+    internal Vector2 moveRestoreVelocity;
+    internal Vector2 lockedPosition;
+
+    public RigidbodyType2D bodyType
+    {
+        get => _bodyType;
+        set
+        {
+            if (_bodyType == value)
+            {
+                return;
+            }
+            _bodyType = value;
+            if (body is not null)
+            {
+                Physics2DWorld.Current.Retype(this);
+            }
+        }
+    }
+
+    public bool isKinematic
+    {
+        get => _bodyType == RigidbodyType2D.Kinematic;
+        set => bodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
+    }
+
+    /// <summary>Linear velocity in world units per second. Set inside a contact callback, it is the velocity the body leaves the step with.</summary>
+    public Vector2 velocity
+    {
+        get => body is null ? _velocity : body.LinearVelocity.ToNumerics();
+        set
+        {
+            _velocity = value;
+            if (body is not null)
+            {
+                body.LinearVelocity = value.ToAether();
+            }
+        }
+    }
+
+    /// <summary>Angular velocity in degrees per second.</summary>
+    public float angularVelocity
+    {
+        get => body is null ? _angularVelocity : body.AngularVelocity * Mathf.Rad2Deg;
+        set
+        {
+            _angularVelocity = value;
+            if (body is not null)
+            {
+                body.AngularVelocity = value * Mathf.Deg2Rad;
+            }
+        }
+    }
+
+    /// <summary>Multiplies the world's gravity for this body; 0 makes it float.</summary>
+    public float gravityScale
+    {
+        get => _gravityScale;
+        set
+        {
+            _gravityScale = value;
+            ApplySettings();
+        }
+    }
+
+    /// <summary>The body's mass, whatever the size of its colliders (their density follows it).</summary>
+    public float mass
+    {
+        get => _mass;
+        set
+        {
+            _mass = value > 0f ? value : 1e-4f;
+            RefreshMass();
+        }
+    }
+
+    /// <summary>Linear damping: the share of velocity lost per second, roughly.</summary>
+    public float drag
+    {
+        get => _drag;
+        set
+        {
+            _drag = value;
+            ApplySettings();
+        }
+    }
+
+    public float angularDrag
+    {
+        get => _angularDrag;
+        set
+        {
+            _angularDrag = value;
+            ApplySettings();
+        }
+    }
+
+    public RigidbodyConstraints2D constraints
+    {
+        get => _constraints;
+        set
+        {
+            _constraints = value;
+            ApplySettings();
+            if (body is not null)
+            {
+                Physics2DWorld.Current.RefreshLocks(this);
+            }
+        }
+    }
+
+    public bool freezeRotation
+    {
+        get => (_constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
+        set => constraints = value
+            ? _constraints | RigidbodyConstraints2D.FreezeRotation
+            : _constraints & ~RigidbodyConstraints2D.FreezeRotation;
+    }
+
+    public CollisionDetectionMode2D collisionDetectionMode
+    {
+        get => _collisionDetectionMode;
+        set
+        {
+            _collisionDetectionMode = value;
+            ApplySettings();
+        }
+    }
+
+    /// <summary>The body's world position. Setting it teleports the body (between steps) and its transform.</summary>
+    public Vector2 position
+    {
+        get => body is null ? AetherMath.WorldPosition2(transform) : body.Position.ToNumerics();
+        set => Physics2DWorld.Current.Teleport(this, value, rotation);
+    }
+
+    /// <summary>The body's world rotation about z, in degrees.</summary>
+    public float rotation
+    {
+        get => body is null ? transform.eulerAngles.Z : body.Rotation * Mathf.Rad2Deg;
+        set => Physics2DWorld.Current.Teleport(this, position, value);
+    }
+
+    internal bool ShouldBeInWorld => enabledState && !IsDestroyed && gameObject.activeInHierarchy;
+
+    internal bool LocksPosition => (_constraints & RigidbodyConstraints2D.FreezePosition) != 0 && _bodyType == RigidbodyType2D.Dynamic;
+
+    /// <summary>Moves the body to <paramref name="target"/> over the next fixed step, pushing what lies in the way.</summary>
+    public void MovePosition(Vector2 target)
+    {
+        hasMoveTarget = true;
+        moveTarget = target;
+    }
+
+    /// <summary>A force lasts for the whole next fixed step; an impulse changes the velocity at once.</summary>
+    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (_bodyType != RigidbodyType2D.Dynamic)
+        {
+            return;
+        }
+        if (mode == ForceMode2D.Force)
+        {
+            pendingForce += force;
+            return;
+        }
+        if (body is null)
+        {
+            _velocity += force / _mass;
+            return;
+        }
+        body.ApplyLinearImpulse(force.ToAether());
+    }
+
+    protected override void OnEnable() => Physics2DWorld.Current.SyncBody(this);
+
+    protected override void OnDisable() => Physics2DWorld.Current.SyncBody(this);
+
+    internal void ApplySettings()
+    {
+        if (body is null)
+        {
+            return;
+        }
+        body.FixedRotation = freezeRotation;
+        body.IgnoreGravity = _gravityScale != 1f;
+        body.LinearDamping = _drag;
+        body.AngularDamping = _angularDrag;
+        body.IsBullet = _collisionDetectionMode == CollisionDetectionMode2D.Continuous;
+        body.IgnoreCCD = _collisionDetectionMode == CollisionDetectionMode2D.Discrete;
+    }
+
+    /// <summary>Scales the fixtures' density so the body weighs <see cref="mass"/>, keeping the inertia that goes with it.</summary>
+    internal void RefreshMass()
+    {
+        if (body is null || _bodyType != RigidbodyType2D.Dynamic)
+        {
+            return;
+        }
+        body.ResetMassData();
+        var computed = body.Mass;
+        if (computed > 0f && body.FixtureList.Count > 0 && computed != _mass)
+        {
+            var factor = _mass / computed;
+            foreach (var fixture in body.FixtureList)
+            {
+                fixture.Shape.Density *= factor;
+            }
+            body.ResetMassData();
+        }
+        else if (computed <= 0f)
+        {
+            body.Mass = _mass;
+        }
+    }
+
+    /// <summary>The velocities kept while no body exists, handed to a new body.</summary>
+    internal void RestoreMotion()
+    {
+        body!.LinearVelocity = _velocity.ToAether();
+        body.AngularVelocity = _angularVelocity * Mathf.Deg2Rad;
+    }
+
+    internal void KeepMotion()
+    {
+        _velocity = body!.LinearVelocity.ToNumerics();
+        _angularVelocity = body.AngularVelocity * Mathf.Rad2Deg;
+    }
+}
