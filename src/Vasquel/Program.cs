@@ -2,5 +2,5 @@ namespace Orbano.Ricova;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main() => 0;
 }

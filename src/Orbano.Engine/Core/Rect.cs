@@ -32,6 +32,10 @@ public struct Rect : IEquatable<Rect>
     public readonly float xMax => x + width;
     public readonly float yMax => y + height;
 
+    public readonly Vector2 min => new(x, y);
+
+    public readonly Vector2 max => new(x + width, y + height);
+
     public Vector2 position
     {
         readonly get => new(x, y);

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Threading;
 using Orbano.Engine;
 
 namespace Orbano.Ricova.Content;
@@ -20,6 +21,7 @@ internal static class ArtLibrary
     private const int ArrowTail = 24;
 
     private static readonly Dictionary<string, Sprite> _cache = [];
+    private static readonly Lock _gate = new();
 
     /// <summary>Flat rounded square; its corners are slice borders, so it stretches into panels and buttons.</summary>
     public static Sprite RoundedSquare => Get(nameof(RoundedSquare), static () =>
@@ -95,6 +97,7 @@ internal static class ArtLibrary
 
     private static Sprite Get(string name, Func<Sprite> build)
     {
+        using var scope = _gate.EnterScope();
         if (!_cache.TryGetValue(name, out var sprite))
         {
             sprite = build();

@@ -1,0 +1,86 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Orbano.Engine;
+
+namespace Orbano.Ricova;
+
+/// <summary>Base of every block: its cell, its moves down the board, the hit flash and the bottom line.</summary>
+public abstract class BaseBlock : Behaviour
+{
+    private const int MaxStepCount = 10;
+
+    internal bool _isLazerAffect = true;
+    internal Collider2D _collider = null!;
+    internal SpriteRenderer _renderer = null!;
+    internal ParticleSystem _explosion = null!;
+    internal Color _hitColor = Color.white;
+    internal Color _defaultColor = Color.white;
+    internal float _yMoveDistance = 1f;
+
+    [Inject]
+    protected BlocksSpawner _blocksSpawner = null!;
+
+    [Inject]
+    protected BallsSpawner _ballsSpawner = null!;
+
+    protected readonly float _moveTime = 0.5f;
+    protected bool _isHit;
+    protected readonly float _hitAnimationTime = 0.05f;
+    protected Sequence? _hitSequence;
+
+    public static int MaxStep => MaxStepCount;
+
+    public bool IsLazerAffect => _isLazerAffect;
+
+    public int CurrentStep { get; private set; }
+
+    public int X { get; protected set; }
+
+    public int Y { get; protected set; }
+
+    public virtual void Hit(Ball? ball)
+    {
+        _isHit = true;
+        HitGlow();
+    }
+
+    public virtual void SetupNumber(int number)
+    {
+    }
+
+    public virtual void SetupIndex(int x, int y)
+    {
+        X = x;
+        Y = y;
+    }
+
+    public virtual void Move()
+    {
+        Y++;
+        var local = transform.localPosition;
+        transform.DOLocalMove(new Vector3(local.X, local.Y - _yMoveDistance, 0f), _moveTime).SetEase(Ease.Linear);
+        CurrentStep++;
+        if (CurrentStep == MaxStep)
+        {
+            End();
+        }
+    }
+
+    protected virtual void End()
+    {
+    }
+
+    protected virtual void HitGlow()
+    {
+        _hitSequence?.Kill();
+        _renderer.color = _defaultColor;
+        _hitSequence = DOTween.Sequence()
+            .Append(_renderer.DOColor(_hitColor, _hitAnimationTime))
+            .Append(_renderer.DOColor(_defaultColor, _hitAnimationTime));
+    }
+
+    /// <summary>Creates one row of candidate blocks (the board's factory placeholder).</summary>
+    public sealed class Factory : PlaceholderFactory<List<GameObject>>
+    {
+    }
+}

@@ -1,0 +1,88 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Orbano.Engine;
+
+namespace Orbano.Ricova;
+
+/// <summary>Owns the board: lays a row at each turn end and moves every block one row down.</summary>
+public sealed class BlocksSpawner : Behaviour
+{
+    private const int ElementsCount = 7;
+
+    internal Transform _elementsHolder = null!;
+
+    [Inject]
+    private BaseBlock.Factory _blocksFactory = null!;
+
+    private List<BaseBlock> _blocks = null!;
+    private readonly List<BaseBlock> _moving = [];
+
+    public int CurrentMaxBlockNumber { get; private set; } = 1;
+
+    /// <summary>The live blocks, older rows first and each row left to right.</summary>
+    public IReadOnlyList<BaseBlock> Blocks => _blocks;
+
+    protected override void Start()
+    {
+        _blocks = [];
+        Spawn();
+    }
+
+    public void Spawn()
+    {
+        var row = _blocksFactory.Create();
+        for (var i = 0; i < ElementsCount && i < row.Count; i++)
+        {
+            var entry = row[i];
+            var block = entry.GetComponent<BaseBlock>();
+            if (block is null)
+            {
+                Destroy(entry);
+                continue;
+            }
+            block.transform.SetParent(_elementsHolder, worldPositionStays: false);
+            block.transform.localPosition = new Vector3(i, 0f, 0f);
+            block.SetupNumber(CurrentMaxBlockNumber);
+            block.SetupIndex(i, 0);
+            _blocks.Add(block);
+        }
+        // Entries past the row's width are never placed; do not leave them behind.
+        for (var i = ElementsCount; i < row.Count; i++)
+        {
+            Destroy(row[i]);
+        }
+        MoveBlocks();
+        CurrentMaxBlockNumber++;
+    }
+
+    public void DestroyBlock(BaseBlock block, float delay)
+    {
+        _blocks.Remove(block);
+        Destroy(block.gameObject, delay);
+    }
+
+    public void DestroyLastLine()
+    {
+        _moving.Clear();
+        _moving.AddRange(_blocks);
+        foreach (var block in _moving)
+        {
+            if (block.CurrentStep == BaseBlock.MaxStep)
+            {
+                DestroyBlock(block, 0f);
+            }
+        }
+        _moving.Clear();
+    }
+
+    private void MoveBlocks()
+    {
+        _moving.Clear();
+        _moving.AddRange(_blocks);
+        foreach (var block in _moving)
+        {
+            block.Move();
+        }
+        _moving.Clear();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Orbano.Ricova;
+
+public enum LazerBlockType
+{
+    Horizontal = 0,
+    Vertical = 1,
+}

@@ -1,0 +1,24 @@
+using Orbano.Engine;
+
+namespace Orbano.Ricova;
+
+/// <summary>
+/// A special block that stays for the rest of the volley in which it was first touched and breaks
+/// at that turn end instead of moving.
+/// </summary>
+public abstract class LingeringBlock : SpecialBlock
+{
+    internal GameObject _body = null!;
+
+    public override void Move()
+    {
+        if (!_isHit)
+        {
+            base.Move();
+            return;
+        }
+        _explosion.Play();
+        _body.SetActive(false);
+        _blocksSpawner.DestroyBlock(this, RemoveDelay);
+    }
+}

@@ -1,0 +1,239 @@
+using System;
+using Orbano.Engine;
+
+namespace Orbano.Ricova.Content;
+
+/// <summary>
+/// Makes the game's sounds from oscillators, noise and envelopes: 44.1 kHz mono, peaks kept below 0.8,
+/// effects faded in and out over a few milliseconds so they start and stop without a click.
+/// </summary>
+internal static class SoundSynth
+{
+    public const int SampleRate = 44100;
+    public const int HitVariants = 4;
+
+    private const float EffectPeak = 0.7f;
+    private const float MusicPeak = 0.5f;
+
+    private static readonly double[] _hitPitches = [659.3, 784.0, 880.0, 1046.5];
+
+    private enum Wave
+    {
+        Sine,
+        Triangle,
+        Square,
+    }
+
+    public static AudioClip Click()
+    {
+        var buffer = Buffer(0.05);
+        Sweep(buffer, 0, 0.05, 2400, 1500, Wave.Sine, 1f, 0.001, 0.008);
+        Noise(buffer, 0, 0.02, 0.35f, 0.003, 0.5f, seed: 1);
+        return Finish("Click", buffer, 0.5f);
+    }
+
+    /// <summary>A short pop; the variants climb in pitch so a volley of hits does not drone.</summary>
+    public static AudioClip BallHit(int variant)
+    {
+        var pitch = _hitPitches[Math.Clamp(variant, 0, HitVariants - 1)];
+        var buffer = Buffer(0.09);
+        Sweep(buffer, 0, 0.09, pitch * 1.3, pitch, Wave.Sine, 1f, 0.001, 0.025);
+        Sweep(buffer, 0, 0.05, pitch * 2.6, pitch * 2, Wave.Sine, 0.25f, 0.001, 0.012);
+        return Finish($"BallHit{variant}", buffer, 0.55f);
+    }
+
+    public static AudioClip BlockBreak()
+    {
+        var buffer = Buffer(0.32);
+        Sweep(buffer, 0, 0.25, 240, 60, Wave.Sine, 1f, 0.002, 0.07);
+        Noise(buffer, 0, 0.3, 0.7f, 0.06, 0.25f, seed: 2);
+        Sweep(buffer, 0.02, 0.12, 1800, 1500, Wave.Triangle, 0.2f, 0.002, 0.03);
+        Sweep(buffer, 0.05, 0.12, 2400, 2100, Wave.Triangle, 0.15f, 0.002, 0.03);
+        return Finish("BlockBreak", buffer, EffectPeak);
+    }
+
+    /// <summary>Two bright notes a fourth apart.</summary>
+    public static AudioClip GemPickup()
+    {
+        var buffer = Buffer(0.34);
+        Sweep(buffer, 0, 0.1, 987.8, 987.8, Wave.Triangle, 0.8f, 0.002, 0.06);
+        Sweep(buffer, 0.07, 0.27, 1318.5, 1318.5, Wave.Triangle, 1f, 0.002, 0.09);
+        Sweep(buffer, 0.07, 0.2, 2637.0, 2637.0, Wave.Sine, 0.2f, 0.002, 0.05);
+        return Finish("GemPickup", buffer, 0.6f);
+    }
+
+    public static AudioClip BallBonus()
+    {
+        var buffer = Buffer(0.36);
+        Sweep(buffer, 0, 0.36, 440, 1320, Wave.Square, 0.6f, 0.006, 0.25);
+        Sweep(buffer, 0, 0.36, 880, 2640, Wave.Sine, 0.3f, 0.006, 0.2);
+        return Finish("BallBonus", buffer, 0.6f);
+    }
+
+    public static AudioClip LaserZap()
+    {
+        var buffer = Buffer(0.4);
+        Sweep(buffer, 0, 0.4, 1800, 140, Wave.Square, 0.7f, 0.002, 0.15);
+        Sweep(buffer, 0, 0.3, 1830, 150, Wave.Triangle, 0.5f, 0.002, 0.12);
+        return Finish("LaserZap", buffer, 0.55f);
+    }
+
+    /// <summary>Four falling notes of a minor chord, the last one held.</summary>
+    public static AudioClip GameOver()
+    {
+        var buffer = Buffer(1.7);
+        double[] notes = [392.0, 311.1, 261.6, 196.0];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var last = i == notes.Length - 1;
+            var start = i * 0.28;
+            var length = last ? 1.7 - start : 0.34;
+            Sweep(buffer, start, length, notes[i], last ? notes[i] * 0.97 : notes[i], Wave.Triangle, 1f, 0.01, last ? 0.45 : 0.16);
+            Sweep(buffer, start, length, notes[i] * 1.005, notes[i] * 1.005, Wave.Sine, 0.5f, 0.01, last ? 0.45 : 0.16);
+        }
+        return Finish("GameOver", buffer, EffectPeak);
+    }
+
+    /// <summary>
+    /// Twelve seconds at 80 beats a minute: a pad, a bass and an arpeggio over Am, F, C, G, with an echo.
+    /// Notes that ring past the end wrap round to the start, so the loop has no seam.
+    /// </summary>
+    public static AudioClip MusicLoop()
+    {
+        const double beat = 0.75;
+        const double bar = beat * 4;
+        int[][] chords = [[57, 60, 64], [53, 57, 60], [48, 55, 64], [55, 59, 62]];
+        int[] pattern = [0, 1, 2, 3, 2, 1, 2, 1];
+        var buffer = Buffer(bar * chords.Length);
+        var arpeggio = Buffer(bar * chords.Length);
+
+        for (var c = 0; c < chords.Length; c++)
+        {
+            var chord = chords[c];
+            var start = c * bar;
+            foreach (var note in chord)
+            {
+                Note(buffer, start, bar + 0.8, Midi(note), Wave.Sine, 0.07f, 0.9, 1.2);
+            }
+            Note(buffer, start, beat * 1.9, Midi(chord[0] - 12), Wave.Triangle, 0.16f, 0.02, 0.6);
+            Note(buffer, start + beat * 2, beat * 1.9, Midi(chord[0] - 12), Wave.Triangle, 0.13f, 0.02, 0.6);
+
+            int[] tones = [chord[0] + 12, chord[1] + 12, chord[2] + 12, chord[0] + 24];
+            for (var step = 0; step < pattern.Length; step++)
+            {
+                Note(arpeggio, start + step * beat / 2, 0.9, Midi(tones[pattern[step]]), Wave.Sine, 0.1f, 0.005, 0.6);
+            }
+        }
+
+        Echo(arpeggio, (int)(beat * 0.75 * SampleRate), 0.35f);
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] += arpeggio[i];
+        }
+        return Create("MusicLoop", buffer, MusicPeak);
+    }
+
+    private static double Midi(int note) => 440.0 * Math.Pow(2.0, (note - 69) / 12.0);
+
+    private static float[] Buffer(double seconds) => new float[(int)Math.Round(seconds * SampleRate)];
+
+    private static float Oscillator(Wave wave, double phase)
+    {
+        var x = phase - Math.Floor(phase);
+        return wave switch
+        {
+            Wave.Sine => (float)Math.Sin(2 * Math.PI * x),
+            Wave.Triangle => (float)(4 * Math.Abs(x - 0.5) - 1),
+            // Odd harmonics to the seventh: square-ish but without the harsh top end.
+            _ => (float)(Math.Sin(2 * Math.PI * x) + Math.Sin(6 * Math.PI * x) / 3 + Math.Sin(10 * Math.PI * x) / 5 + Math.Sin(14 * Math.PI * x) / 7),
+        };
+    }
+
+    /// <summary>A tone gliding exponentially from one pitch to another, with a quick attack and an exponential decay.</summary>
+    private static void Sweep(float[] buffer, double start, double duration, double fromHz, double toHz, Wave wave, float amplitude, double attack, double decay)
+    {
+        var first = (int)(start * SampleRate);
+        var count = Math.Min((int)(duration * SampleRate), buffer.Length - first);
+        var phase = 0.0;
+        for (var i = 0; i < count; i++)
+        {
+            var t = (double)i / SampleRate;
+            var hz = fromHz * Math.Pow(toHz / fromHz, (double)i / count);
+            var envelope = Math.Min(1.0, t / attack) * Math.Exp(-t / decay) * Math.Min(1.0, (count - i) / (0.004 * SampleRate));
+            buffer[first + i] += (float)(Oscillator(wave, phase) * amplitude * envelope);
+            phase += hz / SampleRate;
+        }
+    }
+
+    /// <summary>Noise darkened by a one-pole low-pass (<paramref name="brightness"/> 0 to 1) under an exponential decay.</summary>
+    private static void Noise(float[] buffer, double start, double duration, float amplitude, double decay, float brightness, int seed)
+    {
+        var random = new Random(seed);
+        var first = (int)(start * SampleRate);
+        var count = Math.Min((int)(duration * SampleRate), buffer.Length - first);
+        var filtered = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            filtered += brightness * ((float)(random.NextDouble() * 2 - 1) - filtered);
+            buffer[first + i] += filtered * amplitude * (float)Math.Exp(-(double)i / SampleRate / decay);
+        }
+    }
+
+    /// <summary>A note that rises over <paramref name="attack"/>, fades gently and dies to silence over <paramref name="release"/>; it wraps past the buffer's end.</summary>
+    private static void Note(float[] buffer, double start, double duration, double hz, Wave wave, float amplitude, double attack, double release)
+    {
+        var first = (int)Math.Round(start * SampleRate);
+        var count = (int)(duration * SampleRate);
+        var releaseSamples = release * SampleRate;
+        for (var i = 0; i < count; i++)
+        {
+            var t = (double)i / SampleRate;
+            var envelope = Math.Min(1.0, t / attack) * Math.Exp(-t / (duration * 0.8)) * Math.Min(1.0, (count - i) / releaseSamples);
+            var harmonic = wave == Wave.Sine ? 0.2f * Oscillator(Wave.Sine, 2 * hz * t) : 0f;
+            buffer[(first + i) % buffer.Length] += (float)((Oscillator(wave, hz * t) + harmonic) * amplitude * envelope);
+        }
+    }
+
+    /// <summary>A feedback echo on a circular buffer, run until it settles, so the tail of the end feeds the start.</summary>
+    private static void Echo(float[] buffer, int delay, float feedback)
+    {
+        var dry = (float[])buffer.Clone();
+        for (var pass = 0; pass < 6; pass++)
+        {
+            for (var i = 0; i < buffer.Length; i++)
+            {
+                buffer[i] = dry[i] + feedback * buffer[(i - delay + buffer.Length) % buffer.Length];
+            }
+        }
+    }
+
+    private static AudioClip Finish(string name, float[] buffer, float peak)
+    {
+        var fadeIn = (int)(0.001 * SampleRate);
+        var fadeOut = (int)(0.004 * SampleRate);
+        for (var i = 0; i < fadeIn; i++)
+        {
+            buffer[i] *= (float)i / fadeIn;
+        }
+        for (var i = 0; i < fadeOut; i++)
+        {
+            buffer[buffer.Length - 1 - i] *= (float)i / fadeOut;
+        }
+        return Create(name, buffer, peak);
+    }
+
+    private static AudioClip Create(string name, float[] buffer, float peak)
+    {
+        var loudest = 0f;
+        foreach (var s in buffer)
+        {
+            loudest = MathF.Max(loudest, MathF.Abs(s));
+        }
+        var gain = loudest > 0f ? peak / loudest : 0f;
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] *= gain;
+        }
+        return AudioClip.Create(name, buffer, SampleRate);
+    }
+}

@@ -1,0 +1,119 @@
+using System;
+using System.Collections;
+using System.Numerics;
+using Orbano.Engine;
+
+namespace Orbano.Ricova;
+
+/// <summary>Owns the turn: fires the volley, counts its balls back in and lets the board advance.</summary>
+public sealed class BallsSpawner : Behaviour
+{
+    internal Transform _ballsPosition = null!;
+
+    [Inject]
+    private BlocksSpawner _blocksSpawner = null!;
+
+    [Inject]
+    private Ball.Factory _ballFactory = null!;
+
+    [Inject]
+    private BallService _ballService = null!;
+
+    private readonly float _delay = 0.09f;
+    private float _minVelocity;
+    private int _ballCount;
+    private bool _isChangeBallPosition = true;
+    private float _originalY;
+
+    public event Action<Vector3>? OnChangeSpawnPosition;
+
+    public event Action<int>? OnUpdateBallCount;
+
+    public int CurrentMaxBallCount { get; private set; } = 1;
+
+    public bool CanSpawn { get; private set; } = true;
+
+    public Vector3 BallsPosition => _ballsPosition.position;
+
+    /// <summary>Balls of the current volley not yet landed or removed.</summary>
+    public int BallsInFlight => _ballCount;
+
+    protected override void Start()
+    {
+        _minVelocity = _ballService.CurrentBall.moveSpeed;
+        _originalY = _ballsPosition.position.Y;
+    }
+
+    public void Spawn(float angle)
+    {
+        if (!CanSpawn)
+        {
+            return;
+        }
+        CanSpawn = false;
+        _ballCount = CurrentMaxBallCount;
+        StartCoroutine(FireVolley(CurrentMaxBallCount, _ballsPosition.position, angle));
+    }
+
+    public void MoveBall(Ball ball, float angle)
+    {
+        var r = (90f - MathF.Abs(angle)) * 0.017453292f;
+        var s = angle < 0f ? -1f : 1f;
+        ball.Spawn(new Vector2(s * _minVelocity * MathF.Cos(r), _minVelocity * MathF.Sin(r)));
+    }
+
+    public void CollideWithBall(Vector2 hitPosition)
+    {
+        _ballCount--;
+        if (_isChangeBallPosition)
+        {
+            var position = new Vector3(hitPosition.X, _originalY, 0f);
+            _ballsPosition.position = position;
+            _isChangeBallPosition = false;
+            OnChangeSpawnPosition?.Invoke(position);
+        }
+        CheckEndWave();
+    }
+
+    public void DestroyBall(Ball ball)
+    {
+        // A ball can touch a death block and land within one physics step: count it once.
+        if (ball.IsCounted)
+        {
+            return;
+        }
+        ball.MarkRemoved();
+        Destroy(ball.gameObject);
+        _ballCount--;
+        CheckEndWave();
+    }
+
+    public void AddBall()
+    {
+        CurrentMaxBallCount++;
+        OnUpdateBallCount?.Invoke(CurrentMaxBallCount);
+    }
+
+    private IEnumerator FireVolley(int count, Vector3 position, float angle)
+    {
+        var wait = new WaitForSeconds(_delay);
+        for (var i = 0; i < count; i++)
+        {
+            var ball = _ballFactory.Create().GetComponent<Ball>()!;
+            ball.transform.position = position;
+            MoveBall(ball, angle);
+            yield return wait;
+        }
+    }
+
+    private void CheckEndWave()
+    {
+        if (_ballCount != 0)
+        {
+            return;
+        }
+        CanSpawn = true;
+        _isChangeBallPosition = true;
+        _blocksSpawner.Spawn();
+    }
+}
