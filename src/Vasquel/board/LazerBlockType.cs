@@ -1,7 +1,0 @@
-namespace Orbano.Ricova;
-
-public enum LazerBlockType
-{
-    Horizontal = 0,
-    Vertical = 1,
-}
