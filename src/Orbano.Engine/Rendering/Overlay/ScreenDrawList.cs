@@ -13,9 +13,9 @@ public sealed class ScreenDrawList
 
     public void Add(in ScreenDrawItem item) => _items.Add(item);
 
-    /// <summary>A sprite over the rectangle; in sliced mode its borders keep their pixel size.</summary>
-    public void AddSprite(Rect rect, Sprite? sprite, Color color, SpriteDrawMode drawMode = SpriteDrawMode.Simple) =>
-        _items.Add(new ScreenDrawItem(ScreenDrawKind.Sprite, rect, color, sprite, drawMode));
+    /// <summary>A sprite over the rectangle, or a plain fill without one; sliced borders are <paramref name="borderScale"/> screen pixels per sprite pixel.</summary>
+    public void AddSprite(Rect rect, Sprite? sprite, Color color, SpriteDrawMode drawMode = SpriteDrawMode.Simple, float borderScale = 1f) =>
+        _items.Add(new ScreenDrawItem(ScreenDrawKind.Sprite, rect, color, sprite, drawMode, borderScale: borderScale));
 
     public void AddText(Rect rect, string text, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle fontStyle = FontStyle.Normal) =>
         _items.Add(new ScreenDrawItem(ScreenDrawKind.Text, rect, color, text: text, fontSize: fontSize, alignment: alignment, fontStyle: fontStyle));
