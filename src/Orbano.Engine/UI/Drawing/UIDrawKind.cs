@@ -1,0 +1,13 @@
+namespace Orbano.Engine;
+
+public enum UIDrawKind
+{
+    /// <summary>An <see cref="Image"/>: a sprite, or a plain rectangle without one.</summary>
+    Image,
+
+    /// <summary>A <see cref="Text"/> label.</summary>
+    Text,
+
+    /// <summary>Any other graphic type; the backend draws it by looking at <see cref="UIDrawItem.graphic"/>.</summary>
+    Custom,
+}

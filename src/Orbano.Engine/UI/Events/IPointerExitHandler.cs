@@ -1,0 +1,7 @@
+namespace Orbano.Engine;
+
+/// <summary>Receives the pointer leaving the object and its children.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Orbano.Engine;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}
