@@ -1,0 +1,113 @@
+using System;
+using System.Collections.Generic;
+
+namespace Orbano.Engine;
+
+/// <summary>
+/// Advances every tween of its engine once per frame, after routines, and runs their callbacks
+/// there. A tween created while tweens advance (in a callback) starts on the next frame.
+/// </summary>
+public sealed class TweenRunner : EngineModule
+{
+    private readonly List<Tween> _running = new(256);
+    private readonly List<Tween> _pending = new(64);
+
+    /// <summary>The ease given to new tweens that do not choose one.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>Top-level tweens alive, running or waiting for their first frame.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var tween in _running)
+            {
+                count += IsOwnTween(tween) ? 1 : 0;
+            }
+            foreach (var tween in _pending)
+            {
+                count += IsOwnTween(tween) ? 1 : 0;
+            }
+            return count;
+        }
+    }
+
+    internal static TweenRunner Current => EngineRuntime.Current.GetModule<TweenRunner>();
+
+    internal void Register(Tween tween) => _pending.Add(tween);
+
+    /// <summary>Kills the top-level tweens whose target is <paramref name="target"/>; returns how many.</summary>
+    internal int Kill(object target, bool complete)
+    {
+        var count = KillIn(_running, target, complete);
+        return count + KillIn(_pending, target, complete);
+    }
+
+    protected internal override void AfterRoutines(float deltaTime)
+    {
+        foreach (var tween in _pending)
+        {
+            if (IsOwnTween(tween))
+            {
+                _running.Add(tween);
+            }
+        }
+        _pending.Clear();
+
+        var runtime = EngineRuntime.Current;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var tween = _running[i];
+            if (!IsOwnTween(tween))
+            {
+                continue;
+            }
+            if (tween.HasDeadTarget)
+            {
+                tween.MarkKilled();
+                continue;
+            }
+            try
+            {
+                tween.Advance(deltaTime);
+            }
+            catch (Exception exception) when (runtime.ReportException(exception, null))
+            {
+                tween.MarkKilled();
+            }
+        }
+        RemoveFinished();
+    }
+
+    private static bool IsOwnTween(Tween tween) => !tween.killed && tween.parent is null;
+
+    private static int KillIn(List<Tween> tweens, object target, bool complete)
+    {
+        var count = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (IsOwnTween(tween) && Equals(tween.target, target))
+            {
+                tween.Kill(complete);
+                count++;
+            }
+        }
+        return count;
+    }
+
+    private void RemoveFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var tween = _running[i];
+            if (IsOwnTween(tween))
+            {
+                _running[kept++] = tween;
+            }
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+}

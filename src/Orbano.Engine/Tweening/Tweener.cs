@@ -1,0 +1,39 @@
+using System;
+
+namespace Orbano.Engine;
+
+/// <summary>
+/// A tween of one value, from what it is when the tween starts to an end value. Progress 1 sets
+/// the end value exactly.
+/// </summary>
+public abstract class Tweener : Tween
+{
+    private readonly float _duration;
+
+    private protected Tweener(float duration, Ease ease)
+        : base(ease) => _duration = Math.Max(duration, 0f);
+
+    internal override float LoopDuration => _duration;
+
+    private protected sealed override void Evaluate(float progress)
+    {
+        if (progress >= 1f)
+        {
+            ApplyEnd();
+        }
+        else if (progress <= 0f)
+        {
+            ApplyStart();
+        }
+        else
+        {
+            ApplyEased(Easing.Evaluate(ease, progress));
+        }
+    }
+
+    private protected abstract void ApplyStart();
+
+    private protected abstract void ApplyEnd();
+
+    private protected abstract void ApplyEased(float easedProgress);
+}
