@@ -26,7 +26,7 @@ internal sealed class WindowSession : IDisposable
         engine.MakeCurrent();
         _fonts = FontSet.Load(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
         _renderer = new FrameRenderer(_textures, _fonts);
-        engine.GetModule<RenderRegistry>().TextMeasurer = _fonts;
+        UIModule.current.textMeasurer = _fonts;
         engine.GetModule<CaptureModule>().BackendReader = _reader;
         engine.AddModule(_renderer);
 
@@ -71,7 +71,7 @@ internal sealed class WindowSession : IDisposable
     public void Dispose()
     {
         _renderer.Active = false;
-        _engine.GetModule<RenderRegistry>().TextMeasurer = ApproximateTextMeasurer.Instance;
+        _engine.GetModule<UIModule>().textMeasurer = ApproximateTextMeasurer.Instance;
         _engine.GetModule<CaptureModule>().BackendReader = null;
         if (_audio is not null)
         {

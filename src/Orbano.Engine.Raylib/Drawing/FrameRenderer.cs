@@ -7,7 +7,7 @@ namespace Orbano.Engine.Raylib;
 
 /// <summary>
 /// Draws the frame at the engine's drawing step: cleared with the main camera's background, then
-/// every camera by depth with its renderers in sorting order, then the screen overlays.
+/// every camera by depth with its renderers in sorting order, then the UI canvases.
 /// </summary>
 internal sealed class FrameRenderer : EngineModule
 {
@@ -15,6 +15,7 @@ internal sealed class FrameRenderer : EngineModule
     private readonly GpuTextures _textures;
     private readonly FontSet _fonts;
     private readonly TextDrawer _text;
+    private readonly UiDrawer _ui;
     private RenderRegistry? _registry;
 
     public FrameRenderer(GpuTextures textures, FontSet fonts)
@@ -22,6 +23,7 @@ internal sealed class FrameRenderer : EngineModule
         _textures = textures;
         _fonts = fonts;
         _text = new TextDrawer(_batch);
+        _ui = new UiDrawer(_batch, textures, fonts, _text);
     }
 
     /// <summary>Off once the window is gone, so later engine steps draw nothing.</summary>
@@ -46,7 +48,11 @@ internal sealed class FrameRenderer : EngineModule
         {
             DrawCamera(cameras[i], height);
         }
-        DrawOverlays(_registry.CollectOverlayDraws(), height);
+        var ui = EngineRuntime.Current.FindModule<UIModule>();
+        if (ui is not null)
+        {
+            _ui.Draw(ui.CollectDrawList(), height);
+        }
 
         _batch.Flush();
         Rl.EndBlendMode();
@@ -171,49 +177,5 @@ internal sealed class FrameRenderer : EngineModule
             var center = new Vector2(p.X, p.Y);
             _batch.Quad(texture, worldToWindow, center - half, center + half, uvA, uvB, color);
         }
-    }
-
-    private void DrawOverlays(ScreenDrawList draws, int windowHeight)
-    {
-        if (draws.Count == 0)
-        {
-            return;
-        }
-        var screenToWindow = new Matrix3x2(1f, 0f, 0f, -1f, 0f, windowHeight);
-        for (var i = 0; i < draws.Count; i++)
-        {
-            var item = draws[i];
-            var color = Premultiplied.From(item.color);
-            if (color.A == 0)
-            {
-                continue;
-            }
-            if (item.kind == ScreenDrawKind.Text)
-            {
-                DrawOverlayText(item, screenToWindow, color);
-                continue;
-            }
-            if (item.sprite is null)
-            {
-                _batch.Quad(QuadBatch.WhiteTexture, screenToWindow, item.rect.min, item.rect.max, Vector2.Zero, Vector2.One, color);
-                continue;
-            }
-            var texture = _textures.Get(item.sprite.texture);
-            SpriteQuads.Draw(_batch, texture, item.sprite, screenToWindow, item.rect, item.drawMode == SpriteDrawMode.Sliced, item.borderScale, color);
-        }
-    }
-
-    private void DrawOverlayText(in ScreenDrawItem item, in Matrix3x2 screenToWindow, in Premultiplied color)
-    {
-        if (string.IsNullOrEmpty(item.text))
-        {
-            return;
-        }
-        var column = (int)item.alignment % 3;
-        var row = (int)item.alignment / 3;
-        var rect = item.rect;
-        var anchorPoint = new Vector2(rect.xMin + rect.width * column * 0.5f, rect.yMax - rect.height * row * 0.5f);
-        var font = _fonts.For(item.fontStyle);
-        _text.Draw(item.text, font, item.fontSize, item.alignment, TextMesh.AlignmentOf(item.alignment), 1f, anchorPoint, screenToWindow, color);
     }
 }

@@ -1,9 +1,10 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 
 namespace Orbano.Engine.Raylib;
 
-/// <summary>The normal and the bold face, and their metrics for the engine's text layout.</summary>
+/// <summary>The normal and the bold face, and their metrics for the engine's text layout, in font sizes (ems).</summary>
 internal sealed class FontSet : ITextMeasurer, IDisposable
 {
     private readonly GlyphFont _normal;
@@ -15,14 +16,12 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         _bold = bold;
     }
 
-    public float LineHeight => _normal.LineHeightEms;
-
     public static FontSet Load(string? normalPath, string? boldPath, string extraGlyphs)
     {
         var codepoints = Codepoints(extraGlyphs);
         var normal = normalPath is null ? null : GlyphFont.Load(normalPath, codepoints);
         var bold = boldPath is null ? null : GlyphFont.Load(boldPath, codepoints);
-        if (normal is null)
+        if (normal is null && bold is null)
         {
             Debug.LogWarning("No font file loaded; texts are drawn with the built-in font.");
         }
@@ -31,7 +30,20 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     public GlyphFont For(FontStyle style) => style == FontStyle.Bold && _bold is not null ? _bold : _normal;
 
-    public float MeasureLine(ReadOnlySpan<char> line, FontStyle style) => For(style).MeasureLine(line);
+    /// <summary>The widest line and the height of all lines, at the font's own line spacing.</summary>
+    public Vector2 Measure(string text, float fontSize, bool bold)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var font = For(bold ? FontStyle.Bold : FontStyle.Normal);
+        var widest = 0f;
+        var lines = 0;
+        foreach (var line in text.AsSpan().EnumerateLines())
+        {
+            widest = MathF.Max(widest, font.MeasureLine(line));
+            lines++;
+        }
+        return new Vector2(widest, font.LineHeightEms * Math.Max(lines, 1)) * fontSize;
+    }
 
     public void Dispose()
     {

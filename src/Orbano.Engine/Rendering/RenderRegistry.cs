@@ -7,13 +7,8 @@ internal sealed class RenderRegistry : EngineModule
 {
     private readonly List<Camera> _cameras = [];
     private readonly List<Renderer> _renderers = [];
-    private readonly List<IScreenDrawSource> _overlays = [];
-    private readonly ScreenDrawList _overlayDraws = new();
     private bool _camerasSorted = true;
     private bool _renderersSorted = true;
-
-    /// <summary>The font metrics texts are laid out with; the backend installs its font's.</summary>
-    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -33,27 +28,6 @@ internal sealed class RenderRegistry : EngineModule
     }
 
     public void Remove(Renderer renderer) => _renderers.Remove(renderer);
-
-    public void AddOverlay(IScreenDrawSource source)
-    {
-        if (!_overlays.Contains(source))
-        {
-            _overlays.Add(source);
-        }
-    }
-
-    public void RemoveOverlay(IScreenDrawSource source) => _overlays.Remove(source);
-
-    /// <summary>Gathers this frame's screen-space draws from every overlay, bottom first.</summary>
-    public ScreenDrawList CollectOverlayDraws()
-    {
-        _overlayDraws.Clear();
-        for (var i = 0; i < _overlays.Count; i++)
-        {
-            _overlays[i].CollectDraws(_overlayDraws);
-        }
-        return _overlayDraws;
-    }
 
     public void MarkUnsorted() => _renderersSorted = false;
 

@@ -30,17 +30,19 @@ public sealed class TextMesh : Renderer
 
     public FontStyle fontStyle { get; set; } = FontStyle.Normal;
 
-    /// <summary>Line advance as a multiple of the font's line height.</summary>
+    /// <summary>Line advance as a multiple of the font's own line height.</summary>
     public float lineSpacing { get; set; } = 1f;
 
     /// <summary>The em height in local units.</summary>
     public float emSize => fontSize * characterSize;
 
+    /// <summary>The world box of the text at the font's own line spacing.</summary>
     public override Bounds bounds
     {
         get
         {
-            var block = TextMetrics.Measure(_text, emSize, fontStyle, lineSpacing);
+            var measurer = EngineRuntime.Current.FindModule<UIModule>()?.textMeasurer ?? ApproximateTextMeasurer.Instance;
+            var block = measurer.Measure(_text, emSize, fontStyle == FontStyle.Bold);
             var topLeft = BlockTopLeft(block);
             return Bounds.OfLocalRect(transform, topLeft.X, topLeft.Y - block.Y, topLeft.X + block.X, topLeft.Y);
         }

@@ -3,15 +3,15 @@ using Orbano.Engine;
 
 namespace Orbano.Engine.Tests.Rendering;
 
-/// <summary>Headless metrics: a character is 0.6 em wide (0.68 bold), a line 1.17 em high.</summary>
+/// <summary>Headless metrics: a character is 0.55 em wide, a line 1 em high.</summary>
 public sealed class TextMeshTests
 {
     [Theory]
-    [InlineData(TextAnchor.MiddleCenter, -0.6f, -0.585f)]
-    [InlineData(TextAnchor.UpperLeft, 0f, -1.17f)]
-    [InlineData(TextAnchor.LowerRight, -1.2f, 0f)]
-    [InlineData(TextAnchor.MiddleLeft, 0f, -0.585f)]
-    [InlineData(TextAnchor.UpperCenter, -0.6f, -1.17f)]
+    [InlineData(TextAnchor.MiddleCenter, -0.55f, -0.5f)]
+    [InlineData(TextAnchor.UpperLeft, 0f, -1f)]
+    [InlineData(TextAnchor.LowerRight, -1.1f, 0f)]
+    [InlineData(TextAnchor.MiddleLeft, 0f, -0.5f)]
+    [InlineData(TextAnchor.UpperCenter, -0.55f, -1f)]
     public void The_anchor_point_of_the_block_sits_on_the_position(TextAnchor anchor, float xMin, float yMin)
     {
         using var engine = new EngineRuntime();
@@ -23,8 +23,8 @@ public sealed class TextMeshTests
 
         Assert.Equal(xMin, bounds.min.X, 4);
         Assert.Equal(yMin, bounds.min.Y, 4);
-        Assert.Equal(1.2f, bounds.size.X, 4);
-        Assert.Equal(1.17f, bounds.size.Y, 4);
+        Assert.Equal(1.1f, bounds.size.X, 4);
+        Assert.Equal(1f, bounds.size.Y, 4);
     }
 
     [Fact]
@@ -35,23 +35,17 @@ public sealed class TextMeshTests
         text.text = "abcd\nab\nabc";
         text.fontSize = 0.5f;
         text.characterSize = 2f;
-        text.transform.localScale = new Vector3(2f, 2f, 1f);
+        text.transform.localScale = new Vector3(2f, 3f, 1f);
 
         var size = text.bounds.size;
 
-        Assert.Equal(4 * 0.6f * 2f, size.X, 4);
-        Assert.Equal(3 * 1.17f * 2f, size.Y, 4);
-        var measured = TextMetrics.Measure("abcd\nab\nabc", 1f);
-        Assert.Equal(2.4f, measured.X, 4);
-        Assert.Equal(3.51f, measured.Y, 4);
+        Assert.Equal(4 * 0.55f * 2f, size.X, 4);
+        Assert.Equal(3 * 3f, size.Y, 4);
     }
 
     [Fact]
-    public void Bold_is_measured_wider_and_lines_align_inside_the_block()
+    public void Lines_align_inside_the_block()
     {
-        using var engine = new EngineRuntime();
-        Assert.True(TextMetrics.Measure("abc", 1f, FontStyle.Bold).X > TextMetrics.Measure("abc", 1f).X);
-
         Assert.Equal(0f, TextMesh.LineIndent(TextAlignment.Left, 10f, 4f));
         Assert.Equal(3f, TextMesh.LineIndent(TextAlignment.Center, 10f, 4f));
         Assert.Equal(6f, TextMesh.LineIndent(TextAlignment.Right, 10f, 4f));

@@ -1,8 +1,0 @@
-namespace Orbano.Engine;
-
-/// <summary>The face a text is drawn with.</summary>
-public enum FontStyle
-{
-    Normal,
-    Bold,
-}
