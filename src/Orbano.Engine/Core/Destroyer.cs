@@ -118,13 +118,16 @@ internal sealed class Destroyer(EngineRuntime runtime)
     private static void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
-        foreach (var component in go.Components)
+        // Indexed: a foreach over the read-only list would box its enumerator on every destroy.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            component.IsDestroyed = true;
+            components[i].IsDestroyed = true;
         }
-        foreach (var child in go.transform.Children)
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkDestroyed(child.gameObject);
+            MarkDestroyed(children[i].gameObject);
         }
     }
 }

@@ -49,6 +49,12 @@ public sealed class EngineRuntime : IDisposable
 
     public double TimeSeconds => TimeState.Time;
 
+    /// <summary>True until a window backend takes over the engine; game code reads it as <see cref="Application.isHeadless"/>.</summary>
+    public bool IsHeadless { get; set; } = true;
+
+    /// <summary>Set by <see cref="RequestQuit"/> (<see cref="Application.Quit"/>); the host stops after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
     /// <summary>The project container, filled by <see cref="Boot"/>.</summary>
     public DiContainer ProjectContainer => Scenes.ProjectContainer;
 
@@ -66,6 +72,8 @@ public sealed class EngineRuntime : IDisposable
     public event Action<Exception>? ExceptionRaised;
 
     public void MakeCurrent() => _current = this;
+
+    public void RequestQuit() => QuitRequested = true;
 
     public void RegisterScene(string sceneName, Func<SceneDefinition> definition) => Scenes.Register(sceneName, definition);
 

@@ -186,7 +186,16 @@ public class Transform : Component
         return new Vector3(p, world.Z - position.Z);
     }
 
+    /// <summary>Turns a local direction into the world by rotation only; its length is kept.</summary>
     public Vector3 TransformDirection(Vector3 local)
+    {
+        Refresh();
+        var (sin, cos) = MathF.SinCos(_worldAngle * MathF.PI / 180f);
+        return new Vector3((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos), local.Z);
+    }
+
+    /// <summary>Turns a local vector into the world with rotation and scale (an offset, not a point).</summary>
+    public Vector3 TransformVector(Vector3 local)
     {
         Refresh();
         var d = Vector2.TransformNormal(new Vector2(local.X, local.Y), _localToWorld);

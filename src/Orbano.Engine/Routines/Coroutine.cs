@@ -36,6 +36,9 @@ public sealed class Coroutine
 
     internal int YieldFrame { get; set; }
 
+    /// <summary>The scheduler pass in which it last yielded.</summary>
+    internal int YieldPass { get; set; }
+
     internal CustomYieldInstruction? Condition { get; set; }
 
     internal Coroutine? Awaited { get; set; }

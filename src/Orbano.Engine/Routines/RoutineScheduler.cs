@@ -11,6 +11,7 @@ internal sealed class RoutineScheduler(EngineRuntime runtime)
     private const double TimeEpsilon = 1e-6;
     private readonly List<Coroutine> _routines = new(64);
     private bool _hasFinished;
+    private int _pass;
 
     public int Count => _routines.Count;
 
@@ -60,6 +61,7 @@ internal sealed class RoutineScheduler(EngineRuntime runtime)
 
     private void Resume(RoutineStage stage)
     {
+        _pass++;
         var count = _routines.Count;
         for (var i = 0; i < count; i++)
         {
@@ -78,6 +80,11 @@ internal sealed class RoutineScheduler(EngineRuntime runtime)
 
     private bool IsReady(Coroutine c, RoutineStage stage)
     {
+        if (c.YieldPass == _pass)
+        {
+            // It has already moved in this pass (woken by a routine it waited for).
+            return false;
+        }
         var state = runtime.TimeState;
         return c.Wait switch
         {
@@ -114,6 +121,7 @@ internal sealed class RoutineScheduler(EngineRuntime runtime)
                 if (c.Stack.Count == 0)
                 {
                     Finish(c);
+                    ResumeWaitersOf(c);
                     return;
                 }
                 continue;
@@ -123,8 +131,25 @@ internal sealed class RoutineScheduler(EngineRuntime runtime)
                 c.Stack.Push(nested);
                 continue;
             }
+            if (top.Current is Coroutine { IsDone: true })
+            {
+                continue;
+            }
             SetWait(c, top.Current);
             return;
+        }
+    }
+
+    /// <summary>Routines waiting for one that has just run to its end go on at once, as they would inline.</summary>
+    private void ResumeWaitersOf(Coroutine finished)
+    {
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var waiter = _routines[i];
+            if (!waiter.IsDone && waiter.Wait == RoutineWait.Routine && waiter.Awaited == finished)
+            {
+                Advance(waiter);
+            }
         }
     }
 
@@ -132,6 +157,7 @@ internal sealed class RoutineScheduler(EngineRuntime runtime)
     {
         var state = runtime.TimeState;
         c.YieldFrame = state.FrameCount;
+        c.YieldPass = _pass;
         c.Condition = null;
         c.Awaited = null;
         c.AwaitedTask = null;

@@ -11,6 +11,7 @@ internal sealed class SceneLoader(EngineRuntime runtime)
     private readonly List<PendingOperation> _pending = [];
     private readonly List<PendingOperation> _applying = [];
     private readonly Scene _persistent = new("DontDestroyOnLoad", isPersistent: true) { isLoaded = true };
+    private readonly List<GameObject> _keptWhileBuilding = [];
     private Scene? _building;
     private Scene _active = new("Untitled") { isLoaded = true };
 
@@ -46,7 +47,9 @@ internal sealed class SceneLoader(EngineRuntime runtime)
         var operation = new AsyncOperation();
         if (!_registry.ContainsKey(sceneName))
         {
-            Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it has not been added to the build settings.");
+            Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it is not registered.");
+            // Done at once, so that a routine waiting on it does not wait forever.
+            operation.Finish();
             return operation;
         }
         _pending.Add(new PendingOperation(sceneName, mode, IsUnload: false, operation));
@@ -81,19 +84,26 @@ internal sealed class SceneLoader(EngineRuntime runtime)
         }
         _applying.AddRange(_pending);
         _pending.Clear();
-        foreach (var operation in _applying)
+        try
         {
-            if (operation.IsUnload)
+            foreach (var operation in _applying)
             {
-                Unload(operation.Name);
+                if (operation.IsUnload)
+                {
+                    Unload(operation.Name);
+                }
+                else
+                {
+                    Load(operation.Name, operation.Mode);
+                }
+                operation.Operation.Finish();
             }
-            else
-            {
-                Load(operation.Name, operation.Mode);
-            }
-            operation.Operation.Finish();
         }
-        _applying.Clear();
+        finally
+        {
+            // A load that failed (a missing binding) is not retried next frame.
+            _applying.Clear();
+        }
     }
 
     public void MakePersistent(GameObject obj)
@@ -107,6 +117,10 @@ internal sealed class SceneLoader(EngineRuntime runtime)
         if (go.scene == _persistent)
         {
             return;
+        }
+        if (_building is not null && go.scene == _building)
+        {
+            _keptWhileBuilding.Add(go);
         }
         go.scene.RemoveRoot(go);
         _persistent.AddRoot(go);
@@ -159,12 +173,27 @@ internal sealed class SceneLoader(EngineRuntime runtime)
                 installer.Install(container);
             }
             container.InjectScene(scene);
+            foreach (var kept in _keptWhileBuilding)
+            {
+                container.InjectTree(kept);
+            }
+        }
+        catch
+        {
+            _keptWhileBuilding.Clear();
+            throw;
         }
         finally
         {
             lifecycle.Resume();
             _building = previous;
         }
+        // Objects the scene handed to the persistent scene while building belong to it no more, but wake with it.
+        foreach (var kept in _keptWhileBuilding)
+        {
+            lifecycle.RefreshTree(kept);
+        }
+        _keptWhileBuilding.Clear();
     }
 
     private void Unload(string sceneName)

@@ -18,7 +18,10 @@ public class Template(string name, Action<GameObject> recipe, bool isUi = false)
         return root;
     }
 
-    /// <summary>Builds the tree under <paramref name="parent"/>; the root stays inactive.</summary>
+    /// <summary>
+    /// Builds the tree under <paramref name="parent"/>; the root stays inactive. Nothing wakes while
+    /// the recipe runs, even parts built apart before they are attached to the root.
+    /// </summary>
     internal GameObject Build(Transform? parent)
     {
         var root = new GameObject(Name, isUi);
@@ -27,7 +30,16 @@ public class Template(string name, Action<GameObject> recipe, bool isUi = false)
         {
             root.transform.SetParent(parent, worldPositionStays: false);
         }
-        recipe(root);
+        var lifecycle = EngineRuntime.Current.Lifecycle;
+        lifecycle.Suspend();
+        try
+        {
+            recipe(root);
+        }
+        finally
+        {
+            lifecycle.Resume();
+        }
         return root;
     }
 

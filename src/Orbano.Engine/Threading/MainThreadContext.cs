@@ -50,16 +50,32 @@ internal sealed class MainThreadContext : SynchronizationContext
             }
             (_queue, _running) = (_running, _queue);
         }
-        foreach (var (callback, state) in _running)
+        var ran = 0;
+        try
         {
-            try
+            while (ran < _running.Count)
             {
-                callback(state);
-            }
-            catch (System.Exception e) when (runtime.ReportException(e, null))
-            {
+                var (callback, state) = _running[ran++];
+                try
+                {
+                    callback(state);
+                }
+                catch (System.Exception e) when (runtime.ReportException(e, null))
+                {
+                }
             }
         }
-        _running.Clear();
+        finally
+        {
+            // When a failure is rethrown, what had not run yet goes first at the next pump.
+            if (ran < _running.Count)
+            {
+                lock (_gate)
+                {
+                    _queue.InsertRange(0, _running.GetRange(ran, _running.Count - ran));
+                }
+            }
+            _running.Clear();
+        }
     }
 }

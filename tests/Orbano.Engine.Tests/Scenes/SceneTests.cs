@@ -1,0 +1,84 @@
+using Orbano.Engine.Tests.Core;
+
+namespace Orbano.Engine.Tests.Scenes;
+
+public sealed class SceneTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void Loads_and_unloads_happen_next_frame_and_raise_their_events_once()
+    {
+        using var engine = Engine();
+        using var events = new SceneEventLog();
+
+        SceneManager.LoadScene("A");
+        Assert.Equal("", events.Take());
+        Assert.False(SceneManager.GetSceneByName("A").isLoaded);
+        engine.Step(Frame);
+        Assert.Equal("loaded A Single", events.Take());
+
+        var additive = SceneManager.LoadSceneAsync("B", LoadSceneMode.Additive);
+        engine.Step(Frame);
+        engine.Step(Frame);
+        Assert.Equal("loaded B Additive", events.Take());
+        Assert.True(additive.isDone);
+        Assert.True(SceneManager.GetSceneByName("B").isLoaded);
+        Assert.Equal("A", SceneManager.GetActiveScene().name);
+        Assert.Equal(2, SceneManager.sceneCount);
+
+        SceneManager.UnloadSceneAsync("B");
+        engine.Step(Frame);
+        Assert.Equal("unloaded B", events.Take());
+        Assert.False(SceneManager.GetSceneByName("B").isLoaded);
+        Assert.Equal("A", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_single_load_replaces_every_scene_but_keeps_persistent_objects()
+    {
+        using var engine = Engine();
+        using var events = new SceneEventLog();
+        using var log = new CallbackLog();
+        SceneManager.LoadScene("A");
+        SceneManager.LoadScene("B", LoadSceneMode.Additive);
+        engine.Step(Frame);
+        var projectContainer = SceneManager.GetSceneByName("A").Container!.Parent;
+        events.Take();
+        log.Clear();
+
+        SceneManager.LoadScene("A");
+        engine.Step(Frame);
+
+        Assert.Equal("unloaded B, unloaded A, loaded A Single", events.Take());
+        Assert.Equal(
+            "B.OnDisable B.OnDestroy A.OnDisable A.OnDestroy A.Awake A.OnEnable Keeper.Awake Keeper.OnEnable A.Start Keeper.Start",
+            log.ToString());
+        Assert.False(SceneManager.GetSceneByName("B").isLoaded);
+        Assert.Equal(1, SceneManager.sceneCount);
+        Assert.Same(projectContainer, engine.ProjectContainer);
+        var kept = engine.Scenes.Persistent.GetRootGameObjects();
+        Assert.Equal(2, kept.Length);
+        Assert.All(kept, go => Assert.False(go.IsDestroyed));
+    }
+
+    [Fact]
+    public void Objects_made_outside_any_scene_go_with_the_first_single_load()
+    {
+        using var engine = Engine();
+        var loose = new GameObject("Loose");
+
+        SceneManager.LoadScene("A");
+        engine.Step(Frame);
+
+        Assert.True(loose.IsDestroyed);
+    }
+
+    private static EngineRuntime Engine()
+    {
+        var engine = new EngineRuntime { RethrowExceptions = true };
+        engine.RegisterScene("A", () => new NamedScene("A", persistentKeeper: true));
+        engine.RegisterScene("B", () => new NamedScene("B"));
+        return engine;
+    }
+}
