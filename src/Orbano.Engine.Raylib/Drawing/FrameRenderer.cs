@@ -1,0 +1,181 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Orbano.Engine.Raylib;
+
+/// <summary>
+/// Draws the frame at the engine's drawing step: cleared with the main camera's background, then
+/// every camera by depth with its renderers in sorting order, then the UI canvases.
+/// </summary>
+internal sealed class FrameRenderer : EngineModule
+{
+    private readonly QuadBatch _batch = new();
+    private readonly GpuTextures _textures;
+    private readonly FontSet _fonts;
+    private readonly TextDrawer _text;
+    private readonly UiDrawer _ui;
+    private RenderRegistry? _registry;
+
+    public FrameRenderer(GpuTextures textures, FontSet fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+        _text = new TextDrawer(_batch);
+        _ui = new UiDrawer(_batch, textures, fonts, _text);
+    }
+
+    /// <summary>Off once the window is gone, so later engine steps draw nothing.</summary>
+    public bool Active { get; set; } = true;
+
+    protected internal override void Render()
+    {
+        var width = Rl.GetRenderWidth();
+        var height = Rl.GetRenderHeight();
+        if (!Active || width < 1 || height < 1 || Rl.IsWindowMinimized())
+        {
+            return;
+        }
+        _registry ??= EngineRuntime.Current.GetModule<RenderRegistry>();
+        var background = Camera.main?.backgroundColor ?? Color.black;
+        Rl.ClearBackground(ToRaylib(background.WithAlpha(1f)));
+        Rlgl.DisableBackfaceCulling();
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+
+        var cameras = _registry.CamerasInDrawOrder();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            DrawCamera(cameras[i], height);
+        }
+        var ui = EngineRuntime.Current.FindModule<UIModule>();
+        if (ui is not null)
+        {
+            _ui.Draw(ui.CollectDrawList(), height);
+        }
+
+        _batch.Flush();
+        Rl.EndBlendMode();
+    }
+
+    private static Raylib_cs.Color ToRaylib(Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    /// <summary>World to window pixels (y down) for one camera's viewport.</summary>
+    private static Matrix3x2 WorldToWindow(Camera camera, Rect viewport, int windowHeight)
+    {
+        var eye = camera.transform.position;
+        var k = camera.pixelsPerUnit;
+        var center = viewport.center;
+        return Matrix3x2.CreateTranslation(-eye.X, -eye.Y)
+            * Matrix3x2.CreateScale(k, -k)
+            * Matrix3x2.CreateTranslation(center.X, windowHeight - center.Y);
+    }
+
+    private void DrawCamera(Camera camera, int windowHeight)
+    {
+        var viewport = camera.pixelRect;
+        if (viewport.width < 1f || viewport.height < 1f || camera.orthographicSize <= 0f)
+        {
+            return;
+        }
+        var clipped = viewport.xMin > 0f || viewport.yMin > 0f || viewport.xMax < Screen.width || viewport.yMax < Screen.height;
+        if (clipped)
+        {
+            _batch.Flush();
+            Rl.BeginScissorMode((int)viewport.xMin, windowHeight - (int)viewport.yMax, (int)viewport.width, (int)viewport.height);
+        }
+        var worldToWindow = WorldToWindow(camera, viewport, windowHeight);
+        var mask = camera.cullingMask;
+        var renderers = _registry!.RenderersInDrawOrder();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!mask.Contains(renderer.gameObject.layer))
+            {
+                continue;
+            }
+            switch (renderer)
+            {
+                case SpriteRenderer sprite:
+                    DrawSprite(sprite, worldToWindow);
+                    break;
+                case TextMesh text:
+                    DrawText(text, worldToWindow);
+                    break;
+                case ParticleSystem particles:
+                    DrawParticles(particles, worldToWindow);
+                    break;
+            }
+        }
+        if (clipped)
+        {
+            _batch.Flush();
+            Rl.EndScissorMode();
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer renderer, in Matrix3x2 worldToWindow)
+    {
+        var sprite = renderer.sprite;
+        var color = Premultiplied.From(renderer.color);
+        if (sprite is null || color.A == 0)
+        {
+            return;
+        }
+        var local = renderer.transform.localToWorldMatrix;
+        if (renderer.flipX || renderer.flipY)
+        {
+            local = Matrix3x2.CreateScale(renderer.flipX ? -1f : 1f, renderer.flipY ? -1f : 1f) * local;
+        }
+        var sliced = renderer.drawMode == SpriteDrawMode.Sliced;
+        SpriteQuads.Draw(_batch, _textures.Get(sprite.texture), sprite, local * worldToWindow, renderer.LocalRect(), sliced, 1f / sprite.pixelsPerUnit, color);
+    }
+
+    private void DrawText(TextMesh text, in Matrix3x2 worldToWindow)
+    {
+        var font = _fonts.For(text.fontStyle);
+        var toWindow = text.transform.localToWorldMatrix * worldToWindow;
+        _text.Draw(text.text, font, text.emSize, text.anchor, text.alignment, text.lineSpacing, Vector2.Zero, toWindow, Premultiplied.From(text.color));
+    }
+
+    private void DrawParticles(ParticleSystem system, in Matrix3x2 worldToWindow)
+    {
+        var live = system.LiveParticles;
+        if (live.Length == 0)
+        {
+            return;
+        }
+        var sprite = system.sprite;
+        var texture = sprite is null ? QuadBatch.WhiteTexture : _textures.Get(sprite.texture);
+        var uvA = new Vector2(0f, 1f);
+        var uvB = new Vector2(1f, 0f);
+        var aspect = 1f;
+        if (sprite is not null)
+        {
+            var r = sprite.rect;
+            var w = (float)sprite.texture.width;
+            var h = (float)sprite.texture.height;
+            uvA = new Vector2(r.xMin / w, r.yMax / h);
+            uvB = new Vector2(r.xMax / w, r.yMin / h);
+            aspect = r.width / r.height;
+        }
+        for (var i = 0; i < live.Length; i++)
+        {
+            ref readonly var particle = ref live[i];
+            var color = Premultiplied.From(particle.GetCurrentColor(system));
+            var size = particle.GetCurrentSize(system);
+            if (color.A == 0 || size <= 0f)
+            {
+                continue;
+            }
+            var p = system.WorldPosition(particle.position);
+            var half = new Vector2(size * aspect * 0.5f, size * 0.5f);
+            var center = new Vector2(p.X, p.Y);
+            _batch.Quad(texture, worldToWindow, center - half, center + half, uvA, uvB, color);
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System;
+using System.Collections.Generic;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Orbano.Engine.Raylib;
+
+/// <summary>
+/// The GPU copies of engine textures: uploaded on first use, uploaded again when the texture's
+/// version moves on. Pixels go up premultiplied by alpha, so filtering never pulls dark fringes
+/// in from transparent neighbours.
+/// </summary>
+internal sealed class GpuTextures : IDisposable
+{
+    private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private byte[] _staging = [];
+    private Texture? _lastTexture;
+    private Entry? _lastEntry;
+
+    public uint Get(Texture texture)
+    {
+        if (ReferenceEquals(texture, _lastTexture) && _lastEntry!.Version == texture.version)
+        {
+            return _lastEntry.Gpu.Id;
+        }
+        if (!_entries.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry { Gpu = Upload(texture), Version = texture.version };
+            _entries.Add(texture, entry);
+        }
+        else if (entry.Version != texture.version)
+        {
+            Update(texture, entry.Gpu);
+            entry.Version = texture.version;
+        }
+        _lastTexture = texture;
+        _lastEntry = entry;
+        return entry.Gpu.Id;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            Rl.UnloadTexture(entry.Gpu);
+        }
+        _entries.Clear();
+        _lastTexture = null;
+        _lastEntry = null;
+    }
+
+    private unsafe Texture2D Upload(Texture texture)
+    {
+        Stage(texture);
+        Texture2D gpu;
+        fixed (byte* pixels = _staging)
+        {
+            var id = Rlgl.LoadTexture(pixels, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            gpu = new Texture2D { Id = id, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        Rl.SetTextureWrap(gpu, TextureWrap.Clamp);
+        Filter(texture, ref gpu);
+        return gpu;
+    }
+
+    private unsafe void Update(Texture texture, Texture2D gpu)
+    {
+        Stage(texture);
+        fixed (byte* pixels = _staging)
+        {
+            Rlgl.UpdateTexture(gpu.Id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, pixels);
+        }
+        Filter(texture, ref gpu);
+    }
+
+    /// <summary>Smooth textures get mipmaps, so sprites drawn well below their pixel size stay calm.</summary>
+    private static void Filter(Texture texture, ref Texture2D gpu)
+    {
+        if (texture.filterMode == FilterMode.Point)
+        {
+            Rl.SetTextureFilter(gpu, TextureFilter.Point);
+            return;
+        }
+        Rl.GenTextureMipmaps(ref gpu);
+        Rl.SetTextureFilter(gpu, TextureFilter.Trilinear);
+    }
+
+    private void Stage(Texture texture)
+    {
+        var count = texture.width * texture.height;
+        if (_staging.Length < count * 4)
+        {
+            _staging = new byte[count * 4];
+        }
+        var source = texture.GetPixelData();
+        if (texture.format == TextureFormat.RGB24)
+        {
+            for (int p = 0, s = 0, d = 0; p < count; p++, s += 3, d += 4)
+            {
+                _staging[d] = source[s];
+                _staging[d + 1] = source[s + 1];
+                _staging[d + 2] = source[s + 2];
+                _staging[d + 3] = 255;
+            }
+            return;
+        }
+        for (var d = 0; d < count * 4; d += 4)
+        {
+            var a = source[d + 3];
+            _staging[d] = (byte)((source[d] * a + 127) / 255);
+            _staging[d + 1] = (byte)((source[d + 1] * a + 127) / 255);
+            _staging[d + 2] = (byte)((source[d + 2] * a + 127) / 255);
+            _staging[d + 3] = a;
+        }
+    }
+
+    private sealed class Entry
+    {
+        public Texture2D Gpu;
+        public int Version;
+    }
+}

@@ -1,0 +1,58 @@
+using System;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Orbano.Engine.Raylib;
+
+/// <summary>Hands the mouse (as the primary pointer), the keys and the typed characters of a frame to the engine.</summary>
+internal sealed class RaylibInput
+{
+    private readonly (KeyCode Engine, KeyboardKey Raylib)[] _keys = KeyMap.Build();
+
+    public void Feed(InputState input, int renderWidth, int renderHeight)
+    {
+        var mouse = Rl.GetMousePosition();
+        var screenWidth = Rl.GetScreenWidth();
+        var screenHeight = Rl.GetScreenHeight();
+        var scaleX = screenWidth > 0 ? (float)renderWidth / screenWidth : 1f;
+        var scaleY = screenHeight > 0 ? (float)renderHeight / screenHeight : 1f;
+        input.MovePointer(new Vector2(mouse.X * scaleX, renderHeight - mouse.Y * scaleY));
+        if (Rl.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.PressPointer();
+        }
+        if (Rl.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.ReleasePointer();
+        }
+        input.ScrollDelta = Rl.GetMouseWheelMove();
+
+        foreach (var (engineKey, raylibKey) in _keys)
+        {
+            if (Rl.IsKeyPressed(raylibKey))
+            {
+                input.PressKey(engineKey);
+            }
+            if (Rl.IsKeyReleased(raylibKey))
+            {
+                input.ReleaseKey(engineKey);
+            }
+        }
+
+        Span<char> units = stackalloc char[2];
+        for (var codepoint = Rl.GetCharPressed(); codepoint != 0; codepoint = Rl.GetCharPressed())
+        {
+            if (!Rune.TryCreate(codepoint, out var rune))
+            {
+                continue;
+            }
+            var length = rune.EncodeToUtf16(units);
+            for (var i = 0; i < length; i++)
+            {
+                input.Type(units[i]);
+            }
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Orbano.Engine.Raylib;
+
+/// <summary>
+/// Runs an engine in a desktop window through Raylib: input in, frames out, sound and captures.
+/// Every Raylib call of the product lives in this assembly.
+/// </summary>
+public static class RaylibBackend
+{
+    public const int ExitOk = 0;
+    public const int ExitNoDisplay = 2;
+    public const int ExitWindowFailed = 3;
+
+    /// <summary>
+    /// Opens the window and steps <paramref name="engine"/> once per displayed frame until the window
+    /// is closed or <see cref="RaylibOptions.Frames"/> have run. Returns an exit code; without a
+    /// display it prints one line to stderr and returns <see cref="ExitNoDisplay"/>.
+    /// </summary>
+    public static int Run(EngineRuntime engine, RaylibOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        if (!DisplayProbe.HasDisplay())
+        {
+            Console.Error.WriteLine($"{options.Title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set).");
+            return ExitNoDisplay;
+        }
+        if (!OpenWindow(options))
+        {
+            Console.Error.WriteLine($"{options.Title}: the window could not be opened.");
+            return ExitWindowFailed;
+        }
+        try
+        {
+            using var session = new WindowSession(engine, options);
+            session.Loop();
+        }
+        finally
+        {
+            Rl.CloseWindow();
+        }
+        return ExitOk;
+    }
+
+    private static bool OpenWindow(RaylibOptions options)
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.TargetFps < 0)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Rl.SetConfigFlags(flags);
+        var (startWidth, startHeight) = WindowSizing.Fit(0, 0, options.Aspect, options.MonitorHeightShare);
+        Rl.InitWindow(startWidth, startHeight, options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            return false;
+        }
+        Rl.SetExitKey(KeyboardKey.Null);
+        var monitor = Rl.GetCurrentMonitor();
+        var monitorWidth = Rl.GetMonitorWidth(monitor);
+        var monitorHeight = Rl.GetMonitorHeight(monitor);
+        var (width, height) = WindowSizing.Fit(monitorWidth, monitorHeight, options.Aspect, options.MonitorHeightShare);
+        Rl.SetWindowMinSize(90, 160);
+        Rl.SetWindowSize(width, height);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            var origin = Rl.GetMonitorPosition(monitor);
+            Rl.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+        }
+        var refresh = Rl.GetMonitorRefreshRate(monitor);
+        Rl.SetTargetFPS(options.TargetFps >= 0 ? options.TargetFps : refresh > 0 ? refresh : 60);
+        return true;
+    }
+}

@@ -1,0 +1,31 @@
+namespace Orbano.Engine.Raylib;
+
+/// <summary>How the window backend runs.</summary>
+public sealed record RaylibOptions
+{
+    public string Title { get; init; } = "Vasquel";
+
+    /// <summary>The TTF drawn for normal text; without it Raylib's small built-in font is used.</summary>
+    public string? FontPath { get; init; }
+
+    /// <summary>The TTF drawn for bold text; the normal font stands in without it.</summary>
+    public string? BoldFontPath { get; init; }
+
+    /// <summary>Characters the game shows beyond ASCII, Latin-1 and Cyrillic, loaded into the font too.</summary>
+    public string ExtraGlyphs { get; init; } = "";
+
+    /// <summary>Quit after this many frames; 0 runs until the window is closed.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Writes the last frame to this PNG file when the run ends.</summary>
+    public string? CapturePath { get; init; }
+
+    /// <summary>Width over height of the window opened, portrait 9:16 by default.</summary>
+    public float Aspect { get; init; } = 9f / 16f;
+
+    /// <summary>Share of the monitor's height the window takes at start.</summary>
+    public float MonitorHeightShare { get; init; } = 0.85f;
+
+    /// <summary>Frames per second the loop is held to; -1 follows the display's refresh rate, 0 runs unthrottled.</summary>
+    public int TargetFps { get; init; } = -1;
+}

@@ -1,0 +1,88 @@
+using System;
+using Rl = Raylib_cs.Raylib;
+
+namespace Orbano.Engine.Raylib;
+
+/// <summary>
+/// The backend plugged into one engine while a window is open; disposing it unplugs everything,
+/// so the engine runs on headless afterwards.
+/// </summary>
+internal sealed class WindowSession : IDisposable
+{
+    private readonly EngineRuntime _engine;
+    private readonly RaylibOptions _options;
+    private readonly RaylibInput _input = new();
+    private readonly ScreenMetrics _screen = new();
+    private readonly GpuTextures _textures = new();
+    private readonly FontSet _fonts;
+    private readonly FrameRenderer _renderer;
+    private readonly RaylibFrameReader _reader = new();
+    private readonly RaylibAudioPlayer? _audio;
+
+    public WindowSession(EngineRuntime engine, RaylibOptions options)
+    {
+        _engine = engine;
+        _options = options;
+        engine.MakeCurrent();
+        _fonts = FontSet.Load(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
+        _renderer = new FrameRenderer(_textures, _fonts);
+        UIModule.current.textMeasurer = _fonts;
+        engine.GetModule<CaptureModule>().BackendReader = _reader;
+        engine.AddModule(_renderer);
+
+        Rl.InitAudioDevice();
+        if (Rl.IsAudioDeviceReady())
+        {
+            _audio = new RaylibAudioPlayer();
+            engine.GetModule<AudioModule>().Player = _audio;
+        }
+        else
+        {
+            Debug.LogWarning("No audio device is available; the game runs silent.");
+        }
+    }
+
+    public void Loop()
+    {
+        var frames = 0;
+        var capture = _engine.GetModule<CaptureModule>();
+        while (!Rl.WindowShouldClose())
+        {
+            _screen.Update(_engine.ScreenState);
+            _input.Feed(_engine.Input, _screen.Width, _screen.Height);
+            _audio?.Update();
+            Rl.BeginDrawing();
+            _engine.Step(Rl.GetFrameTime());
+            capture.WritePending();
+            frames++;
+            var last = _options.Frames > 0 && frames >= _options.Frames;
+            if (last && _options.CapturePath is not null)
+            {
+                CaptureModule.WritePng(_options.CapturePath, _reader.ReadFrame());
+            }
+            Rl.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _renderer.Active = false;
+        _engine.GetModule<UIModule>().textMeasurer = ApproximateTextMeasurer.Instance;
+        _engine.GetModule<CaptureModule>().BackendReader = null;
+        if (_audio is not null)
+        {
+            _engine.GetModule<AudioModule>().Player = NullAudioPlayer.Instance;
+            _audio.Dispose();
+        }
+        if (Rl.IsAudioDeviceReady())
+        {
+            Rl.CloseAudioDevice();
+        }
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+}

@@ -1,0 +1,88 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Raylib_cs;
+
+namespace Orbano.Engine.Raylib.Tests;
+
+public sealed class PlatformTests
+{
+    [Theory]
+    [InlineData(true, null, null, false)]
+    [InlineData(true, "", "  ", false)]
+    [InlineData(true, ":99", null, true)]
+    [InlineData(true, null, "wayland-0", true)]
+    [InlineData(false, null, null, true)]
+    public void A_display_is_found_from_the_environment(bool unixDesktop, string? display, string? wayland, bool expected)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+
+        Assert.Equal(expected, DisplayProbe.HasDisplay(unixDesktop, name => environment[name]));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 516, 918)]
+    [InlineData(2560, 1440, 688, 1224)]
+    [InlineData(0, 0, 540, 960)]
+    [InlineData(400, 1080, 380, 676)]
+    public void The_window_is_a_portrait_share_of_the_monitor(int monitorWidth, int monitorHeight, int width, int height)
+    {
+        Assert.Equal((width, height), WindowSizing.Fit(monitorWidth, monitorHeight, 9f / 16f, 0.85f));
+    }
+
+    [Fact]
+    public void Every_engine_key_has_a_raylib_key()
+    {
+        var pairs = KeyMap.Build();
+
+        foreach (var key in Enum.GetValues<KeyCode>())
+        {
+            if (key != KeyCode.None)
+            {
+                Assert.Contains(pairs, pair => pair.Engine == key);
+            }
+        }
+        Assert.Contains((KeyCode.Return, KeyboardKey.KpEnter), pairs);
+        Assert.Contains((KeyCode.LeftArrow, KeyboardKey.Left), pairs);
+    }
+
+    [Fact]
+    public void The_shipped_font_metrics_give_its_em_and_line_height()
+    {
+        var metrics = TrueTypeMetrics.Read(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf")));
+
+        Assert.NotNull(metrics);
+        Assert.Equal(2048, metrics.Value.UnitsPerEm);
+        Assert.InRange(metrics.Value.LineHeightEms, 1.1f, 1.2f);
+        Assert.Null(TrueTypeMetrics.Read("not a font at all"u8));
+    }
+
+    [Fact]
+    public void The_font_carries_latin_cyrillic_and_the_stand_in()
+    {
+        var codepoints = FontSet.Codepoints("★⚡");
+
+        Assert.Contains('?', codepoints);
+        Assert.Contains('Ё', codepoints);
+        Assert.Contains('я', codepoints);
+        Assert.Contains('×', codepoints);
+        Assert.Contains('…', codepoints);
+        Assert.Contains('⚡', codepoints);
+        Assert.Equal(codepoints.Count, new HashSet<int>(codepoints).Count);
+    }
+
+    [Fact]
+    public void Clips_become_16_bit_mono_wave_files()
+    {
+        var clip = AudioClip.Create("tone", [0f, 1f, -1f, 0.5f], 22050);
+        var file = new byte[WaveFile.SizeOf(clip)];
+
+        WaveFile.Write(clip, file);
+
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(file, 0, 4));
+        Assert.Equal(44 + 8, file.Length);
+        Assert.Equal(22050, BitConverter.ToInt32(file, 24));
+        Assert.Equal(short.MaxValue, BitConverter.ToInt16(file, 46));
+        Assert.Equal(-short.MaxValue, BitConverter.ToInt16(file, 48));
+    }
+}
