@@ -70,7 +70,7 @@ public sealed class AutoPlayer
     // Low blocks are the threat; a hit from below on a low, high-numbered block buys the most time.
     private static float Score(RaycastHit2D hit)
     {
-        var block = hit.collider.GetComponent<BaseBlock>();
+        var block = hit.collider?.GetComponent<BaseBlock>();
         if (block is null)
         {
             return 0.2f;

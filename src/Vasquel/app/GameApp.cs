@@ -56,7 +56,7 @@ internal static class GameApp
         {
             Title = "Vasquel",
             BoldFontPath = FontFiles.Bold,
-            RegularFontPath = FontFiles.Regular,
+            FontPath = FontFiles.Regular,
             Frames = options.Frames,
             CapturePath = options.CapturePath,
             BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),

@@ -24,7 +24,7 @@ public class DefaultBlock : BaseBlock
         // The colour follows the number the block was laid with, so rows read as a gradient.
         _defaultColor = Palette.BlockColor(number);
         _renderer.color = _defaultColor;
-        _explosion.startColor = _defaultColor;
+        _explosion.main.startColor = _defaultColor;
         UpdateText();
     }
 

@@ -6,24 +6,31 @@ namespace Orbano.Ricova.Scenes;
 /// <summary>The particle effects of the board, built once per template copy.</summary>
 internal static class Particles
 {
-    /// <summary>A short burst of small squares flying out from the centre.</summary>
+    /// <summary>A short burst of small squares flying out from the centre and fading.</summary>
     public static ParticleSystem Burst(GameObject parent, Color color, int count = 16, float speed = 3.5f, float size = 0.14f)
     {
         var go = SceneKit.Child(parent, "Explosion");
         var particles = go.AddComponent<ParticleSystem>();
-        particles.playOnAwake = false;
-        particles.looping = false;
-        particles.duration = 0.6f;
-        particles.startLifetime = 0.5f;
-        particles.startSpeed = speed;
-        particles.startSize = size;
-        particles.startColor = color;
-        particles.gravityModifier = 0.6f;
-        particles.rateOverTime = 0f;
-        particles.AddBurst(0f, count);
-        particles.shape = ParticleShape.Circle(0.3f);
-        particles.fadeOut = true;
-        particles.shrink = true;
+        var main = particles.main;
+        main.playOnAwake = false;
+        main.loop = false;
+        main.duration = 0.6f;
+        main.startLifetime = new ParticleRange(0.35f, 0.6f);
+        main.startSpeed = new ParticleRange(speed * 0.5f, speed);
+        main.startSize = new ParticleRange(size * 0.6f, size);
+        main.startColor = color;
+        main.gravityModifier = 0.6f;
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        particles.emission.rateOverTime = 0f;
+        particles.emission.SetBursts(new ParticleBurst(0f, count));
+        particles.shape.shapeType = ParticleSystemShapeType.Circle;
+        particles.shape.radius = 0.3f;
+        particles.colorOverLifetime.enabled = true;
+        particles.colorOverLifetime.from = Color.white;
+        particles.colorOverLifetime.to = Color.white.WithAlpha(0f);
+        particles.sizeOverLifetime.enabled = true;
+        particles.sizeOverLifetime.from = 1f;
+        particles.sizeOverLifetime.to = 0.2f;
         particles.sprite = Content.ArtLibrary.RoundedSquare;
         particles.sortingOrder = 20;
         return particles;
@@ -34,17 +41,22 @@ internal static class Particles
     {
         var go = SceneKit.Child(parent, "Sparkles", new Vector3(0f, 0.2f, 0f));
         var particles = go.AddComponent<ParticleSystem>();
-        particles.playOnAwake = true;
-        particles.looping = true;
-        particles.duration = 1f;
-        particles.startLifetime = 0.9f;
-        particles.startSpeed = 0.35f;
-        particles.startSize = 0.08f;
-        particles.startColor = color;
-        particles.gravityModifier = -0.05f;
-        particles.rateOverTime = 5f;
-        particles.shape = ParticleShape.Circle(0.3f);
-        particles.fadeOut = true;
+        var main = particles.main;
+        main.playOnAwake = true;
+        main.loop = true;
+        main.duration = 1f;
+        main.startLifetime = new ParticleRange(0.6f, 1.1f);
+        main.startSpeed = new ParticleRange(0.15f, 0.45f);
+        main.startSize = new ParticleRange(0.05f, 0.1f);
+        main.startColor = color;
+        main.gravityModifier = -0.05f;
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        particles.emission.rateOverTime = 5f;
+        particles.shape.shapeType = ParticleSystemShapeType.Circle;
+        particles.shape.radius = 0.3f;
+        particles.colorOverLifetime.enabled = true;
+        particles.colorOverLifetime.from = Color.white;
+        particles.colorOverLifetime.to = Color.white.WithAlpha(0f);
         particles.sprite = Content.ArtLibrary.Star;
         particles.sortingOrder = 9;
         return particles;
