@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orbano.Engine;
 
 /// <summary>Draws a sprite in the world, tinted by <see cref="color"/>, around the sprite's pivot.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IColorTarget
 {
     private Sprite? _sprite;
     private SpriteDrawMode _drawMode;

@@ -6,7 +6,7 @@ namespace Orbano.Engine;
 /// Text drawn in the world. Its size is in world units: one em is <see cref="fontSize"/> ×
 /// <see cref="characterSize"/>, times the transform's scale.
 /// </summary>
-public sealed class TextMesh : Renderer
+public sealed class TextMesh : Renderer, IColorTarget
 {
     private string _text = "";
 
