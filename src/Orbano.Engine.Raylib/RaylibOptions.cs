@@ -1,3 +1,5 @@
+using System;
+
 namespace Orbano.Engine.Raylib;
 
 /// <summary>How the window backend runs.</summary>
@@ -25,6 +27,12 @@ public sealed record RaylibOptions
 
     /// <summary>Share of the monitor's height the window takes at start.</summary>
     public float MonitorHeightShare { get; init; } = 0.85f;
+
+    /// <summary>Runs before each frame, after the window's input is read (a demo bot may take the pointer here).</summary>
+    public Action? BeforeFrame { get; init; }
+
+    /// <summary>Runs after each frame has been stepped.</summary>
+    public Action? AfterFrame { get; init; }
 
     /// <summary>Frames per second the loop is held to; -1 follows the display's refresh rate, 0 runs unthrottled.</summary>
     public int TargetFps { get; init; } = -1;

@@ -46,13 +46,16 @@ internal sealed class WindowSession : IDisposable
     {
         var frames = 0;
         var capture = _engine.GetModule<CaptureModule>();
-        while (!Rl.WindowShouldClose())
+        _engine.IsHeadless = false;
+        while (!Rl.WindowShouldClose() && !_engine.QuitRequested)
         {
             _screen.Update(_engine.ScreenState);
             _input.Feed(_engine.Input, _screen.Width, _screen.Height);
             _audio?.Update();
+            _options.BeforeFrame?.Invoke();
             Rl.BeginDrawing();
             _engine.Step(Rl.GetFrameTime());
+            _options.AfterFrame?.Invoke();
             capture.WritePending();
             frames++;
             var last = _options.Frames > 0 && frames >= _options.Frames;
@@ -70,6 +73,7 @@ internal sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
+        _engine.IsHeadless = true;
         _renderer.Active = false;
         _engine.GetModule<UIModule>().textMeasurer = ApproximateTextMeasurer.Instance;
         _engine.GetModule<CaptureModule>().BackendReader = null;

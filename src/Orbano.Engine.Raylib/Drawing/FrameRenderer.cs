@@ -109,6 +109,9 @@ internal sealed class FrameRenderer : EngineModule
                 case ParticleSystem particles:
                     DrawParticles(particles, worldToWindow);
                     break;
+                case SkeletonRenderer skeleton:
+                    DrawSkeleton(skeleton, worldToWindow);
+                    break;
             }
         }
         if (clipped)
@@ -133,6 +136,23 @@ internal sealed class FrameRenderer : EngineModule
         }
         var sliced = renderer.drawMode == SpriteDrawMode.Sliced;
         SpriteQuads.Draw(_batch, _textures.Get(sprite.texture), sprite, local * worldToWindow, renderer.LocalRect(), sliced, 1f / sprite.pixelsPerUnit, color);
+    }
+
+    private void DrawSkeleton(SkeletonRenderer renderer, in Matrix3x2 worldToWindow)
+    {
+        var drawables = renderer.CollectDrawables();
+        var unit = new Rect(-0.5f, -0.5f, 1f, 1f);
+        for (var i = 0; i < drawables.Count; i++)
+        {
+            var drawable = drawables[i];
+            var color = Premultiplied.From(drawable.Color);
+            if (color.A == 0)
+            {
+                continue;
+            }
+            var sprite = drawable.Attachment.Sprite;
+            SpriteQuads.Draw(_batch, _textures.Get(sprite.texture), sprite, drawable.QuadMatrix * worldToWindow, unit, sliced: false, 1f / sprite.pixelsPerUnit, color);
+        }
     }
 
     private void DrawText(TextMesh text, in Matrix3x2 worldToWindow)

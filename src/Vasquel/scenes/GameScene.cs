@@ -88,7 +88,7 @@ internal sealed class GameScene : SceneDefinition
         skeleton.initialSkin = SpawnCharacterRig.Clean;
         skeleton.initialAnimation = SpawnCharacterRig.Idle;
         skeleton.loop = true;
-        skeleton.sortingOrder = 8;
+        character.AddComponent<SkeletonRenderer>().sortingOrder = 8;
         var animation = character.AddComponent<SpawnAnimation>();
         animation._animation = skeleton;
         animation._explosion = Particles.Burst(character, new Color(0.35f, 0.35f, 0.4f), count: 40, speed: 4.5f, size: 0.18f);
