@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Orbano.Engine;
 using Orbano.Ricova;
@@ -37,8 +38,10 @@ public sealed class GameFixture : IDisposable
 
     public GameManager Manager => Get<GameManager>();
 
+    /// <summary>A bound service of the run, or else the one component of that type in the scene.</summary>
     public T Get<T>()
-        where T : class => Scene.Container!.Resolve<T>();
+        where T : class =>
+        Scene.Container!.TryResolve(typeof(T), out var bound) ? (T)bound! : FindAll<T>().Single();
 
     public void Step(int frames = 1)
     {

@@ -51,6 +51,9 @@ public sealed class AutoPlayer
         var origin = new Vector2(origin3.X, origin3.Y);
         var bestAngle = 0f;
         var bestScore = float.NegativeInfinity;
+        // The bot sees pass-through blocks too, which the player's preview ignores.
+        var seesTriggers = Physics2D.queriesHitTriggers;
+        Physics2D.queriesHitTriggers = true;
         for (var angle = -MaxAngle; angle <= MaxAngle; angle += AngleStep)
         {
             var rad = angle * Mathf.Deg2Rad;
@@ -64,19 +67,24 @@ public sealed class AutoPlayer
                 bestAngle = angle;
             }
         }
+        Physics2D.queriesHitTriggers = seesTriggers;
         return bestAngle;
     }
 
-    // Low blocks are the threat; a hit from below on a low, high-numbered block buys the most time.
+    // A ball bonus grows every later volley, so it comes first; then low blocks, which are the threat.
     private static float Score(RaycastHit2D hit)
     {
         var block = hit.collider?.GetComponent<BaseBlock>();
-        if (block is null)
+        var threat = block?.CurrentStep ?? 0;
+        return block switch
         {
-            return 0.2f;
-        }
-        var threat = block.CurrentStep;
-        return block is DefaultBlock number ? 1f + threat + number.Number * 0.02f : 0.5f + threat * 0.5f;
+            BallBonusBlock => 20f + threat,
+            CoinBlock => 6f + threat * 0.5f,
+            DeathBlock => -10f,
+            DefaultBlock number => 1f + threat + number.Number * 0.02f,
+            null => 0.2f,
+            _ => 0.5f + threat * 0.5f,
+        };
     }
 
     private void BeginShot(float angle, InputState input)

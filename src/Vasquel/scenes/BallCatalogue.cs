@@ -9,6 +9,9 @@ internal static class BallCatalogue
 {
     public const float BallRadius = 0.13f;
 
+    // The ball's own bounce decides where it goes; the solver only has to keep its speed, never eat it.
+    private static readonly PhysicsMaterial2D Bouncy = new(friction: 0f, bounciness: 1f);
+
     public static BallData[] Create() =>
     [
         Skin("Classic", "classic", BallSkinArt.Glossy("Classic", Palette.Text), speed: 18f, spin: 180f, price: 0, free: true),
@@ -49,6 +52,7 @@ internal static class BallCatalogue
         body.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
         var collider = root.AddComponent<CircleCollider2D>();
         collider.radius = BallRadius;
+        collider.sharedMaterial = Bouncy;
         var picture = SceneKit.Child(root, "Sprite");
         picture.transform.localScale = new Vector3(BallRadius * 2.3f, BallRadius * 2.3f, 1f);
         SceneKit.Sprite(picture, sprite, Color.white, 10);

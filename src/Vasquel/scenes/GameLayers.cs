@@ -16,6 +16,8 @@ internal static class GameLayers
         LayerMask.Define(Block, "Block");
         LayerMask.Define(Ball, "Ball");
         LayerMask.Define(Star, "Star");
+        // The aiming preview passes through pass-through blocks.
+        Physics2D.queriesHitTriggers = false;
         // Balls never meet each other; stars notice balls only.
         Physics2D.IgnoreLayerCollision(Ball, Ball, true);
         for (var layer = 0; layer < 32; layer++)

@@ -45,6 +45,8 @@ public class AimingTests
     {
         using var game = new GameFixture();
         var starter = game.Get<BallStarter>();
+        // Let the first row finish sliding in, so the preview's ray meets still blocks.
+        game.Step(40);
         game.Press(Anchor);
         game.DragTo(Anchor + new Vector2(0.4f, -2f));
         Assert.True(starter.IsShowArrow);

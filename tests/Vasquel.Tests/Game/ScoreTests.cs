@@ -27,7 +27,11 @@ public class ScoreTests
     [Fact]
     public void Views_show_their_scene_text_until_an_update_and_the_best_follows_every_change()
     {
-        using var game = new GameFixture(prepare: s => s.SetInt("BestScore", 9));
+        using var game = new GameFixture(prepare: s =>
+        {
+            s.SetInt("BestScore", 9);
+            s.SetInt("IsLogin", 1);
+        });
         var views = game.FindAll<ScoreView>();
         var current = views.Single(v => v._type == ScoreType.Default);
         var best = views.Single(v => v._type == ScoreType.Best);

@@ -58,8 +58,10 @@ public class TurnTests
         ball.Spawn(new Vector2(0f, -6f));
         var counted = false;
         game.Spawner.OnChangeSpawnPosition += _ => counted = true;
-        game.Step(30);
+        // Well inside the landing line, above the floor below it: still flying, still falling.
+        game.StepUntil(() => ball.transform.position.Y < game.Spawner.BallsPosition.Y - 0.4f, maxSeconds: 2f);
         Assert.False(ball.HasLanded);
         Assert.False(counted);
+        Assert.True(ball.GetComponent<Rigidbody2D>()!.velocity.Y < 0f);
     }
 }
