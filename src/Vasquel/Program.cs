@@ -9,8 +9,7 @@ internal static class Program
         var options = LaunchOptions.Parse(args, out var error);
         if (options is null)
         {
-            Console.Error.WriteLine($"Vasquel: {error}");
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine($"Vasquel: {error}; {LaunchOptions.Usage}");
             return 2;
         }
         return GameApp.Run(options);

@@ -53,10 +53,10 @@ internal static class GameHud
         var gems = wallet.gameObject.AddComponent<GemsCountText>();
         gems._text = SceneKit.Label(gemsText, "0", 58f, Palette.Text, TextAnchor.MiddleRight);
 
-        var run = SceneKit.Rect(bar.gameObject, "Run Gems", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-136f, -118f), new Vector2(240f, 44f), new Vector2(1f, 1f));
+        var run = SceneKit.Rect(bar.gameObject, "Run Gems", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-60f, -118f), new Vector2(300f, 44f), new Vector2(1f, 1f));
         var runGems = run.gameObject.AddComponent<CurrentGameGems>();
-        SceneKit.Label(SceneKit.Rect(run.gameObject, "Caption", Vector2.Zero, Vector2.One, new Vector2(-60f, 0f), Vector2.Zero), "+", 34f, Palette.Gem, TextAnchor.MiddleRight);
-        runGems._text = SceneKit.Label(SceneKit.Rect(run.gameObject, "Count", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), "0", 34f, Palette.Gem, TextAnchor.MiddleRight);
+        SceneKit.Label(SceneKit.Rect(run.gameObject, "Caption", Vector2.Zero, Vector2.One, new Vector2(-76f, 0f), Vector2.Zero), "THIS RUN", 28f, Palette.TextMuted, TextAnchor.MiddleRight);
+        runGems._text = SceneKit.Label(SceneKit.Rect(run.gameObject, "Count", new Vector2(1f, 0f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(60f, 0f), new Vector2(1f, 0.5f)), "0", 34f, Palette.Gem, TextAnchor.MiddleCenter);
     }
 
     private static GameObject BuildGameOver(GameObject canvas)
