@@ -15,6 +15,7 @@ public sealed class AutoPlayer
     private const float PullLength = 2f;
     private const float MaxAngle = 78f;
     private const float AngleStep = 2f;
+    private const int TracedBounces = 4;
 
     private readonly int _aimMask = LayerMask.GetMask("Wall", "Block");
     private int _readyFrames;
@@ -44,7 +45,10 @@ public sealed class AutoPlayer
         BeginShot(ChooseAngle(probe), input);
     }
 
-    /// <summary>Scores each candidate angle by what its first ray meets, keeping the best (ties go to chance).</summary>
+    /// <summary>
+    /// Scores each candidate angle by tracing its first few bounces and adding up what they meet,
+    /// later bounces counting less; keeps the best (ties go to chance).
+    /// </summary>
     private float ChooseAngle(RunProbe probe)
     {
         var origin3 = probe.Spawner!.BallsPosition;
@@ -57,10 +61,7 @@ public sealed class AutoPlayer
         for (var angle = -MaxAngle; angle <= MaxAngle; angle += AngleStep)
         {
             var rad = angle * Mathf.Deg2Rad;
-            var direction = new Vector2(MathF.Sin(rad), MathF.Cos(rad));
-            var hit = Physics2D.Raycast(origin, direction, float.PositiveInfinity, _aimMask);
-            var score = hit ? Score(hit) : 0f;
-            score += GameRandom.Range(0f, 0.5f);
+            var score = TracePath(origin, new Vector2(MathF.Sin(rad), MathF.Cos(rad))) + GameRandom.Range(0f, 0.5f);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -69,6 +70,29 @@ public sealed class AutoPlayer
         }
         Physics2D.queriesHitTriggers = seesTriggers;
         return bestAngle;
+    }
+
+    private float TracePath(Vector2 origin, Vector2 direction)
+    {
+        var score = 0f;
+        var weight = 1f;
+        for (var bounce = 0; bounce < TracedBounces; bounce++)
+        {
+            var hit = Physics2D.Raycast(origin, direction, float.PositiveInfinity, _aimMask);
+            if (!hit)
+            {
+                break;
+            }
+            score += weight * Score(hit);
+            weight *= 0.6f;
+            var isSolid = hit.collider is { isTrigger: false };
+            if (isSolid)
+            {
+                direction = Vector2.Reflect(direction, hit.normal);
+            }
+            origin = hit.point + direction * 0.05f + (isSolid ? hit.normal * 0.02f : Vector2.Zero);
+        }
+        return score;
     }
 
     // A ball bonus grows every later volley, so it comes first; then low blocks, which are the threat.

@@ -8,11 +8,11 @@ internal static class GameSpawnSettings
 {
     public static SpawnSettings Create() => new()
     {
-        defaultBlock = new BlockData { template = BlockTemplates.Default, minCount = 1, maxCount = 5, probability = 95f },
-        triangleBlock = new BlockData { template = BlockTemplates.Triangle, minCount = 1, maxCount = 3, probability = 40f },
-        doubleBlock = new BlockData { template = BlockTemplates.Double, minCount = 1, maxCount = 2, probability = 18f },
+        defaultBlock = new BlockData { template = BlockTemplates.Default, minCount = 1, maxCount = 4, probability = 95f },
+        triangleBlock = new BlockData { template = BlockTemplates.Triangle, minCount = 1, maxCount = 2, probability = 35f },
+        doubleBlock = new BlockData { template = BlockTemplates.Double, minCount = 1, maxCount = 2, probability = 15f },
         coin = new BlockData { template = BlockTemplates.Coin, minCount = 1, maxCount = 2, probability = 35f },
-        ballBonus = new BlockData { template = BlockTemplates.BallBonus, minCount = 1, maxCount = 2, probability = 75f },
+        ballBonus = new BlockData { template = BlockTemplates.BallBonus, minCount = 1, maxCount = 2, probability = 90f },
         horizontalLaser = new BlockData { template = BlockTemplates.HorizontalLaser, minCount = 1, maxCount = 2, probability = 5f },
         verticalLaser = new BlockData { template = BlockTemplates.VerticalLaser, minCount = 1, maxCount = 2, probability = 5f },
         randomDirection = new BlockData { template = BlockTemplates.RandomDirection, minCount = 1, maxCount = 2, probability = 7f },
