@@ -18,10 +18,16 @@ public sealed class AutoPlayer
     private const int TracedBounces = 4;
 
     private readonly int _aimMask = LayerMask.GetMask("Wall", "Block");
+    private readonly bool _restartsLostRuns;
+    private bool _clicking;
+    private Vector2 _clickPosition;
     private int _readyFrames;
     private int _dragFrame = -1;
     private Vector2 _anchor;
     private Vector2 _pull;
+
+    /// <param name="restartsLostRuns">Whether a lost run is restarted with the game-over screen's button (a demo that goes on).</param>
+    public AutoPlayer(bool restartsLostRuns = false) => _restartsLostRuns = restartsLostRuns;
 
     /// <summary>Feeds this frame's pointer; call before the engine steps.</summary>
     public void BeforeFrame(EngineRuntime engine, RunProbe probe)
@@ -30,6 +36,19 @@ public sealed class AutoPlayer
         if (_dragFrame >= 0)
         {
             ContinueDrag(input);
+            return;
+        }
+        if (_clicking)
+        {
+            // A window moves the pointer back to the real mouse every frame: release where the press was.
+            input.MovePointer(_clickPosition);
+            input.ReleasePointer();
+            _clicking = false;
+            return;
+        }
+        if (_restartsLostRuns && probe.GameOverScreen is { isActiveAndEnabled: true } screen)
+        {
+            ClickRestart(screen, input);
             return;
         }
         if (!probe.IsReady || probe.Spawner is not { CanSpawn: true } || probe.Manager is not { IsGameOver: false })
@@ -109,6 +128,20 @@ public sealed class AutoPlayer
             null => 0.2f,
             _ => 0.5f + threat * 0.5f,
         };
+    }
+
+    private void ClickRestart(GameOverMenu screen, InputState input)
+    {
+        if (++_readyFrames < SettleFrames)
+        {
+            return;
+        }
+        _readyFrames = 0;
+        var button = (RectTransform)screen._restartButtons.transform;
+        _clickPosition = button.screenRect.center;
+        input.MovePointer(_clickPosition);
+        input.PressPointer();
+        _clicking = true;
     }
 
     private void BeginShot(float angle, InputState input)

@@ -50,7 +50,7 @@ internal static class GameApp
 
     private static int RunWindow(EngineRuntime engine, LaunchOptions options)
     {
-        var bot = options.Autoplay ? new AutoPlayer() : null;
+        var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
         var backend = new RaylibOptions
         {

@@ -16,6 +16,8 @@ public sealed class RunProbe
 
     public ScoreService? Score { get; private set; }
 
+    public GameOverMenu? GameOverScreen { get; private set; }
+
     public bool IsReady => Spawner is not null && Manager is not null && Board is not null;
 
     public int Turns { get; private set; }
@@ -34,6 +36,7 @@ public sealed class RunProbe
             Manager = Resolve<GameManager>(container);
             Board = Resolve<BlocksSpawner>(container);
             Score = Resolve<ScoreService>(container);
+            GameOverScreen = FindInScene<GameOverMenu>(active);
             _wasSpawning = false;
         }
         if (Spawner is null)
@@ -50,6 +53,20 @@ public sealed class RunProbe
             Turns++;
         }
         _wasSpawning = spawning;
+    }
+
+    private static T? FindInScene<T>(Scene scene)
+        where T : class
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     private static T? Resolve<T>(DiContainer? container)
