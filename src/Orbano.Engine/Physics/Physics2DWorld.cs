@@ -19,6 +19,7 @@ public sealed class Physics2DWorld : EngineModule
 
     private readonly World _world;
     private readonly LayerCollisionMatrix _matrix = new();
+    private readonly LayeredBroadPhase _broadPhase;
     private readonly ContactRecorder _contacts;
     private readonly TriggerTracker _triggers;
     private readonly PhysicsEventDispatcher _dispatcher;
@@ -36,7 +37,8 @@ public sealed class Physics2DWorld : EngineModule
 
     public Physics2DWorld()
     {
-        _world = new World(_gravity.ToAether());
+        _broadPhase = new LayeredBroadPhase(_matrix);
+        _world = new World(_broadPhase) { Gravity = _gravity.ToAether() };
         _contacts = new ContactRecorder(_world);
         _triggers = new TriggerTracker(_world, _matrix);
         _dispatcher = new PhysicsEventDispatcher(EngineRuntime.Current);
@@ -103,8 +105,15 @@ public sealed class Physics2DWorld : EngineModule
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => !_matrix.Collides(layerA, layerB);
 
-    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask) =>
-        _raycast.Cast(origin, direction, distance, layerMask, queriesHitTriggers);
+    /// <summary>Casts against the colliders where their transforms stand now, also between steps.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
+    {
+        if (!_busy)
+        {
+            PullTransforms();
+        }
+        return _raycast.Cast(origin, direction, distance, layerMask, queriesHitTriggers);
+    }
 
     protected internal override void FixedStep(float deltaTime)
     {
@@ -509,6 +518,7 @@ public sealed class Physics2DWorld : EngineModule
         collider.BuildShapes(frame, _shapeBuffer);
         var material = collider.Material;
         var layer = collider.gameObject.layer;
+        _broadPhase.NextGroup = collider.isTrigger ? LayeredBroadPhase.QueryOnlyGroup : layer & 31;
         foreach (var shape in _shapeBuffer)
         {
             var fixture = body.CreateFixture(shape);
