@@ -121,6 +121,7 @@ internal sealed class BallField : IDisposable
         var rb = go.AddComponent<Rigidbody2D>();
         rb.gravityScale = 0f;
         rb.freezeRotation = true;
+        rb.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
         var circle = go.AddComponent<CircleCollider2D>();
         circle.radius = Radius;
         circle.sharedMaterial = Elastic;

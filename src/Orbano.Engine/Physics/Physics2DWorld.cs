@@ -14,8 +14,8 @@ namespace Orbano.Engine;
 /// </summary>
 public sealed class Physics2DWorld : EngineModule
 {
-    /// <summary>Two substeps keep 30 units/s balls of radius 0.12 out of 0.3-unit walls at 60 Hz; see <see cref="substeps"/>.</summary>
-    public const int DefaultSubsteps = 2;
+    /// <summary>One part per fixed step: continuous circles need no more; see <see cref="substeps"/>.</summary>
+    public const int DefaultSubsteps = 1;
 
     private readonly World _world;
     private readonly LayerCollisionMatrix _matrix = new();
@@ -24,6 +24,8 @@ public sealed class Physics2DWorld : EngineModule
     private readonly TriggerTracker _triggers;
     private readonly PhysicsEventDispatcher _dispatcher;
     private readonly RaycastQuery _raycast;
+    private readonly CircleSweep _sweep;
+    private readonly List<Rigidbody2D> _swept = new(64);
     private readonly List<Rigidbody2D> _bodies = new(256);
     private readonly List<Rigidbody2D> _lockedBodies = new(8);
     private readonly List<Collider2D> _statics = new(256);
@@ -43,6 +45,7 @@ public sealed class Physics2DWorld : EngineModule
         _triggers = new TriggerTracker(_world, _matrix);
         _dispatcher = new PhysicsEventDispatcher(EngineRuntime.Current);
         _raycast = new RaycastQuery(_world);
+        _sweep = new CircleSweep(_broadPhase, _matrix);
     }
 
     private enum PendingKind
@@ -67,10 +70,13 @@ public sealed class Physics2DWorld : EngineModule
     }
 
     /// <summary>
-    /// Equal parts each fixed step is solved in. Contacts are found between parts, so a body
-    /// moving d = speed × fixedDeltaTime / substeps per part stays out of a solid of thickness t
-    /// while d &lt; radius + t / 2 (and out of a zero-thickness edge only while d &lt; radius);
-    /// keep a margin of a tenth. A trigger is seen when d &lt; its thickness + the body's diameter.
+    /// Equal parts each fixed step is solved in; each part costs a full Aether step. A circle body
+    /// in <see cref="CollisionDetectionMode2D.Continuous"/> mode is safe at any speed with one
+    /// part. A discrete body moving d = speed × fixedDeltaTime / substeps per part stays out of a
+    /// solid of thickness t only while d &lt; radius + t / 2, out of an edge while d &lt; radius, and
+    /// out of a gap of width g between two solids while d &lt; √(radius² − g²/4); keep a margin of
+    /// a fifth. Triggers are tested after each part: one is seen while d &lt; its thickness + the
+    /// body's diameter.
     /// </summary>
     public int substeps
     {
@@ -127,6 +133,11 @@ public sealed class Physics2DWorld : EngineModule
             {
                 ApplyInputs(part);
                 _world.Step(part);
+                for (var s = 0; s < _swept.Count; s++)
+                {
+                    _sweep.After(_swept[s]);
+                }
+                _swept.Clear();
                 HoldLockedAxes();
                 _triggers.Detect();
             }
@@ -203,8 +214,7 @@ public sealed class Physics2DWorld : EngineModule
             return;
         }
         rb.body.BodyType = ToAether(rb.bodyType);
-        rb.ApplySettings();
-        rb.RefreshMass();
+        rb.FixturesChanged();
         RefreshLocks(rb);
     }
 
@@ -349,6 +359,11 @@ public sealed class Physics2DWorld : EngineModule
             if (scale != 0f && scale != 1f && body.Awake)
             {
                 body.LinearVelocity += (gravity * (scale * part)).ToAether();
+            }
+            if (rb.IsSwept && body.Awake)
+            {
+                CircleSweep.Before(rb);
+                _swept.Add(rb);
             }
         }
         for (var i = 0; i < _lockedBodies.Count; i++)
@@ -544,7 +559,7 @@ public sealed class Physics2DWorld : EngineModule
         {
             _triggers.Add(collider);
         }
-        rb?.RefreshMass();
+        rb?.FixturesChanged();
     }
 
     private void RemoveCollider(Collider2D collider)
@@ -569,7 +584,7 @@ public sealed class Physics2DWorld : EngineModule
             }
             var rb = collider.attached!;
             rb.colliders.Remove(collider);
-            rb.RefreshMass();
+            rb.FixturesChanged();
         }
         collider.fixtures.Clear();
         collider.body = null;
@@ -605,7 +620,7 @@ public sealed class Physics2DWorld : EngineModule
             }
         }
         _colliderBuffer.Clear();
-        rb.RefreshMass();
+        rb.FixturesChanged();
     }
 
     private void RemoveBody(Rigidbody2D rb)

@@ -19,6 +19,7 @@ internal static class PhysicsScene
         var rb = go.AddComponent<Rigidbody2D>();
         rb.gravityScale = 0f;
         rb.freezeRotation = true;
+        rb.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
         var circle = go.AddComponent<CircleCollider2D>();
         circle.radius = radius;
         circle.sharedMaterial = Elastic;
