@@ -10,7 +10,8 @@ namespace Vasquel.Bench.Physics;
 /// <summary>
 /// The game's worst case: fast balls (radius 0.12, 30 units/s, no gravity, not meeting each
 /// other) among 70 blocks of 0.9 on a unit grid inside walls. Built twice from one seed: through
-/// the engine's physics layer and as a bare Aether world with the same bodies and settings.
+/// the engine's physics layer and as a bare Aether world with the same bodies and settings
+/// (substeps and solver iterations included).
 /// </summary>
 internal sealed class BallField : IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed class BallField : IDisposable
     private readonly Physics2DWorld _layer;
     private readonly World _raw;
     private readonly int _substeps;
+    private SolverIterations _iterations;
 
     public BallField(int balls)
     {
@@ -33,6 +35,14 @@ internal sealed class BallField : IDisposable
         _layer = _engine.GetModule<Physics2DWorld>();
         _layer.IgnoreLayerCollision(BallLayer, BallLayer);
         _substeps = _layer.substeps;
+        _iterations = new SolverIterations
+        {
+            VelocityIterations = _layer.velocityIterations,
+            PositionIterations = _layer.positionIterations,
+            TOIVelocityIterations = 8,
+            TOIPositionIterations = 20,
+            AutoClearForces = true,
+        };
         _raw = new World(new AVector2(0f, -9.81f));
 
         var random = new Random(1234);
@@ -90,7 +100,7 @@ internal sealed class BallField : IDisposable
         var part = FixedStep / _substeps;
         for (var i = 0; i < _substeps; i++)
         {
-            _raw.Step(part);
+            _raw.Step(part, ref _iterations);
         }
     }
 

@@ -13,12 +13,12 @@ namespace Vasquel.Bench.Physics;
 internal static class PhysicsRatioRun
 {
     private const int Warmup = 300;
-    private static readonly int Measured = int.Parse(System.Environment.GetEnvironmentVariable("MEASURED") ?? "2000");
+    private const int Measured = 2000;
 
     public static void Run()
     {
         Console.WriteLine("balls  substeps  layer-median-ms  layer-p99-ms  raw-median-ms  raw-p99-ms  ratio-median  ratio-p99  layer-bytes/step  process-bytes/step");
-        foreach (var balls in new[] { 1000 })
+        foreach (var balls in new[] { 100, 1000, 3000 })
         {
             Measure(balls);
         }

@@ -24,6 +24,7 @@ public abstract class Collider2D : Behaviour
     internal Rigidbody2D? attached;
     internal bool ownsBody;
     internal int syncedVersion;
+    internal Transform cachedTransform = null!;
     internal int staticSlot = -1;
     internal int triggerSlot = -1;
     internal int id;

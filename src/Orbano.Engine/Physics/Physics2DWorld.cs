@@ -17,6 +17,14 @@ public sealed class Physics2DWorld : EngineModule
     /// <summary>One part per fixed step: continuous circles need no more; see <see cref="substeps"/>.</summary>
     public const int DefaultSubsteps = 1;
 
+    /// <summary>
+    /// Aether's defaults (8 and 3) are tuned for stacks; bodies that meet only static solids, a
+    /// contact or two at a time, settle in far fewer, and the solver is most of a step.
+    /// </summary>
+    public const int DefaultVelocityIterations = 4;
+
+    public const int DefaultPositionIterations = 2;
+
     private readonly World _world;
     private readonly LayerCollisionMatrix _matrix = new();
     private readonly LayeredBroadPhase _broadPhase;
@@ -32,6 +40,14 @@ public sealed class Physics2DWorld : EngineModule
     private readonly List<(PendingKind Kind, Component Target)> _pending = new(64);
     private readonly List<Shape> _shapeBuffer = new(4);
     private readonly List<Collider2D> _colliderBuffer = new(8);
+    private SolverIterations _iterations = new()
+    {
+        VelocityIterations = DefaultVelocityIterations,
+        PositionIterations = DefaultPositionIterations,
+        TOIVelocityIterations = 8,
+        TOIPositionIterations = 20,
+        AutoClearForces = true,
+    };
     private Vector2 _gravity = new(0f, -9.81f);
     private int _substeps = DefaultSubsteps;
     private bool _busy;
@@ -84,6 +100,20 @@ public sealed class Physics2DWorld : EngineModule
         set => _substeps = System.Math.Clamp(value, 1, 16);
     }
 
+    /// <summary>Velocity passes of the contact solver per part; raise it for stacks of bodies resting on each other.</summary>
+    public int velocityIterations
+    {
+        get => _iterations.VelocityIterations;
+        set => _iterations.VelocityIterations = System.Math.Max(1, value);
+    }
+
+    /// <summary>Position-correction passes per part.</summary>
+    public int positionIterations
+    {
+        get => _iterations.PositionIterations;
+        set => _iterations.PositionIterations = System.Math.Max(1, value);
+    }
+
     /// <summary>Whether ray casts stop at triggers (true by default).</summary>
     public bool queriesHitTriggers { get; set; } = true;
 
@@ -132,7 +162,7 @@ public sealed class Physics2DWorld : EngineModule
             for (var i = 0; i < _substeps; i++)
             {
                 ApplyInputs(part);
-                _world.Step(part);
+                _world.Step(part, ref _iterations);
                 for (var s = 0; s < _swept.Count; s++)
                 {
                     _sweep.After(_swept[s]);
@@ -279,7 +309,7 @@ public sealed class Physics2DWorld : EngineModule
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            if (rb.transform.version != rb.syncedVersion)
+            if (rb.cachedTransform.version != rb.syncedVersion)
             {
                 SyncBodyFromTransform(rb);
             }
@@ -287,7 +317,7 @@ public sealed class Physics2DWorld : EngineModule
         for (var i = 0; i < _statics.Count; i++)
         {
             var collider = _statics[i];
-            var t = collider.transform;
+            var t = collider.cachedTransform;
             if (t.version != collider.syncedVersion)
             {
                 collider.body!.SetTransform(AetherMath.WorldPosition2(t).ToAether(), AetherMath.WorldAngleRadians(t));
@@ -298,7 +328,7 @@ public sealed class Physics2DWorld : EngineModule
 
     private static void SyncBodyFromTransform(Rigidbody2D rb)
     {
-        var t = rb.transform;
+        var t = rb.cachedTransform;
         var position = AetherMath.WorldPosition2(t);
         var angle = AetherMath.WorldAngleRadians(t);
         rb.body!.SetTransform(position.ToAether(), angle);
@@ -425,7 +455,7 @@ public sealed class Physics2DWorld : EngineModule
             {
                 continue;
             }
-            var t = rb.transform;
+            var t = rb.cachedTransform;
             if (t.parent is null)
             {
                 var local = t.localPosition;
@@ -506,6 +536,7 @@ public sealed class Physics2DWorld : EngineModule
             collider.id = ++_nextColliderId;
         }
         var t = collider.transform;
+        collider.cachedTransform = t;
         var rb = collider.FindBody(registeredOnly: true);
         Body body;
         ShapeFrame frame;
@@ -595,6 +626,7 @@ public sealed class Physics2DWorld : EngineModule
     private void AddBody(Rigidbody2D rb)
     {
         var t = rb.transform;
+        rb.cachedTransform = t;
         var position = AetherMath.WorldPosition2(t);
         var angle = AetherMath.WorldAngleRadians(t);
         var body = _world.CreateBody(position.ToAether(), angle, ToAether(rb.bodyType));

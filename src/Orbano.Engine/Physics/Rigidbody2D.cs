@@ -27,6 +27,7 @@ public sealed class Rigidbody2D : Behaviour
     internal int slot = -1;
     internal int lockedSlot = -1;
     internal int syncedVersion;
+    internal Transform cachedTransform = null!;
     internal Vector2 writtenPosition;
     internal float writtenAngle;
     internal Vector2 pendingForce;
