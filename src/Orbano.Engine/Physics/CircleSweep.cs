@@ -1,5 +1,4 @@
 using System;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -23,22 +22,9 @@ internal sealed class CircleSweep
     // Put back slightly inside the solid's skin, so the next substep sees the contact as touching.
     private const float Overlap = 0.004f;
 
-    private readonly LayeredBroadPhase _broadPhase;
-    private readonly LayerCollisionMatrix _matrix;
-    private readonly BroadPhaseQueryCallback _report;
-    private CircleShape _circle = null!;
-    private AetherTransform _circleTransform;
     private Vector2 _center;
     private Vector2 _travel;
     private float _radius;
-    private float _nearest;
-
-    public CircleSweep(LayeredBroadPhase broadPhase, LayerCollisionMatrix matrix)
-    {
-        _broadPhase = broadPhase;
-        _matrix = matrix;
-        _report = Report;
-    }
 
     /// <summary>Notes where the circle's body starts the substep.</summary>
     public static void Before(Rigidbody2D rb) => rb.sweepStart = rb.body!.Position;
@@ -50,57 +36,53 @@ internal sealed class CircleSweep
     public void After(Rigidbody2D rb)
     {
         var body = rb.body!;
-        var fixture = rb.sweepCircle!;
-        _circle = (CircleShape)fixture.Shape;
-        _radius = _circle.Radius;
+        var circle = (CircleShape)rb.sweepCircle!.Shape;
+        _radius = circle.Radius;
         _travel = body.Position - rb.sweepStart;
         var length = _travel.Length();
         if (length < MinTravelShare * _radius)
         {
             return;
         }
-        _circleTransform = new AetherTransform(rb.sweepStart, body.Rotation);
-        _center = AetherTransform.Multiply(_circle.Position, ref _circleTransform);
-        _nearest = 1f;
-        var end = _center + _travel;
-        var reach = _radius + 0.05f;
-        var box = new AABB(
-            new Vector2(MathF.Min(_center.X, end.X) - reach, MathF.Min(_center.Y, end.Y) - reach),
-            new Vector2(MathF.Max(_center.X, end.X) + reach, MathF.Max(_center.Y, end.Y) + reach));
-        _broadPhase.QueryLayers(_report, ref box, _matrix.Mask(rb.gameObject.layer));
-        _circle = null!;
-        if (_nearest < 1f)
+        var start = new AetherTransform(rb.sweepStart, body.Rotation);
+        _center = AetherTransform.Multiply(circle.Position, ref start);
+        var nearest = 1f;
+        // Aether has a contact for every solid whose box meets the box swept this substep (it
+        // pairs them at the end of its step), and the layer matrix has already filtered them.
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
         {
-            var allowed = MathF.Min(length, _nearest * length + Overlap);
+            var contact = edge.Contact;
+            // One touched at the start is held by its contact; sweeping it would pin the circle.
+            if (contact.IsTouching)
+            {
+                continue;
+            }
+            var other = contact.FixtureA.Body == body ? contact.FixtureB : contact.FixtureA;
+            if (other.IsSensor || other.Body.BodyType == BodyType.Dynamic)
+            {
+                continue;
+            }
+            nearest = MathF.Min(nearest, Sweep(other));
+        }
+        if (nearest < 1f)
+        {
+            var allowed = MathF.Min(length, nearest * length + Overlap);
             body.SetTransform(rb.sweepStart + _travel * (allowed / length), body.Rotation);
         }
     }
 
     private static float Dot(Vector2 a, Vector2 b) => a.X * b.X + a.Y * b.Y;
 
-    private bool Report(int proxyId)
+    private float Sweep(Fixture solid)
     {
-        var fixture = _broadPhase.GetProxy(proxyId).Fixture;
-        var other = fixture.Body;
-        if (fixture.IsSensor || other.BodyType == BodyType.Dynamic || fixture.Tag is not Collider2D)
-        {
-            return true;
-        }
-        other.GetTransform(out AetherTransform xf);
-        // A solid already touched is held by its contact; sweeping it would pin the circle in place.
-        if (ShapeOverlap.Test(_circle, ref _circleTransform, fixture.Shape, ref xf))
-        {
-            return true;
-        }
-        var t = fixture.Shape switch
+        solid.Body.GetTransform(out AetherTransform xf);
+        return solid.Shape switch
         {
             PolygonShape polygon => SweepPolygon(polygon, ref xf),
             EdgeShape edge => SweepEdge(edge, ref xf),
-            CircleShape circle => SweepDisc(AetherTransform.Multiply(circle.Position, ref xf), circle.Radius + _radius),
+            CircleShape disc => SweepDisc(AetherTransform.Multiply(disc.Position, ref xf), disc.Radius + _radius),
             _ => 1f,
         };
-        _nearest = MathF.Min(_nearest, t);
-        return true;
     }
 
     private float SweepPolygon(PolygonShape polygon, ref AetherTransform xf)

@@ -33,8 +33,6 @@ internal sealed class LayerCollisionMatrix
 
     public Category CollidesWith(int layer) => (Category)_masks[layer & 31];
 
-    public int Mask(int layer) => _masks[layer & 31];
-
     private static void Check(int layer)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(layer);

@@ -155,21 +155,6 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         _userQuery = null;
     }
 
-    /// <summary>A query of the trees of the layers in <paramref name="layerMask"/> only (never the triggers').</summary>
-    public void QueryLayers(BroadPhaseQueryCallback callback, ref AABB aabb, int layerMask)
-    {
-        _userQuery = callback;
-        _queryStopped = false;
-        for (var g = 0; g < QueryOnlyGroup && !_queryStopped; g++)
-        {
-            if (_treeCounts[g] > 0 && (layerMask & (1 << g)) != 0)
-            {
-                _trees[g].Query(_queryCallbacks[g], ref aabb);
-            }
-        }
-        _userQuery = null;
-    }
-
     // Each tree is cast over the whole segment; the world's callback keeps the nearest hit.
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
     {
