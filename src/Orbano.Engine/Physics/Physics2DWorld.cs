@@ -117,8 +117,6 @@ public sealed class Physics2DWorld : EngineModule
     /// <summary>Whether ray casts stop at triggers (true by default).</summary>
     public bool queriesHitTriggers { get; set; } = true;
 
-    public int BodyCount => _bodies.Count;
-
     /// <summary>Makes two layers pass through each other (or meet again); triggers honour it too.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
