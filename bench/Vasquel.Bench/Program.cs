@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Vasquel.Bench.Physics;
 
 namespace Vasquel.Bench;
 
@@ -6,11 +7,16 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "--drawing")
+        switch (args.Length > 0 ? args[0] : "")
         {
-            return Drawing.DrawingBenchmark.Run(args[1..]);
+            case "--drawing":
+                return Drawing.DrawingBenchmark.Run(args[1..]);
+            case "--physics-ratio":
+                PhysicsRatioRun.Run();
+                return 0;
+            default:
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                return 0;
         }
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-        return 0;
     }
 }

@@ -11,7 +11,8 @@ namespace Orbano.Engine;
 /// A shape that takes part in the physics world. Without a <see cref="Rigidbody2D"/> on its object or
 /// a parent it is static and follows its transform. Its scale, and its placement relative to its
 /// body, are read from the transform when it is enabled (or its shape changes); re-enable it to
-/// pick up a later change of scale. A disabled collider has no fixture: it reports and blocks nothing.
+/// pick up a later change of scale or of its object's layer. A disabled collider has no fixture:
+/// it reports and blocks nothing.
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
@@ -24,6 +25,7 @@ public abstract class Collider2D : Behaviour
     internal Rigidbody2D? attached;
     internal bool ownsBody;
     internal int syncedVersion;
+    internal Transform cachedTransform = null!;
     internal int staticSlot = -1;
     internal int triggerSlot = -1;
     internal int id;

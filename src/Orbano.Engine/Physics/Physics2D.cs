@@ -25,6 +25,20 @@ public static class Physics2D
         set => Physics2DWorld.Current.substeps = value;
     }
 
+    /// <inheritdoc cref="Physics2DWorld.velocityIterations"/>
+    public static int velocityIterations
+    {
+        get => Physics2DWorld.Current.velocityIterations;
+        set => Physics2DWorld.Current.velocityIterations = value;
+    }
+
+    /// <inheritdoc cref="Physics2DWorld.positionIterations"/>
+    public static int positionIterations
+    {
+        get => Physics2DWorld.Current.positionIterations;
+        set => Physics2DWorld.Current.positionIterations = value;
+    }
+
     /// <summary>
     /// The nearest collider on the ray whose layer is in <paramref name="layerMask"/>. A collider
     /// that contains the origin is not hit from inside.

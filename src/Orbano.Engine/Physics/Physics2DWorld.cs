@@ -14,21 +14,40 @@ namespace Orbano.Engine;
 /// </summary>
 public sealed class Physics2DWorld : EngineModule
 {
-    /// <summary>Two substeps keep 30 units/s balls of radius 0.12 out of 0.3-unit walls at 60 Hz; see <see cref="substeps"/>.</summary>
-    public const int DefaultSubsteps = 2;
+    /// <summary>One part per fixed step: continuous circles need no more; see <see cref="substeps"/>.</summary>
+    public const int DefaultSubsteps = 1;
+
+    /// <summary>
+    /// Aether's defaults (8 and 3) are tuned for stacks; bodies that meet only static solids, a
+    /// contact or two at a time, settle in far fewer, and the solver is most of a step.
+    /// </summary>
+    public const int DefaultVelocityIterations = 4;
+
+    public const int DefaultPositionIterations = 2;
 
     private readonly World _world;
     private readonly LayerCollisionMatrix _matrix = new();
+    private readonly LayeredBroadPhase _broadPhase;
     private readonly ContactRecorder _contacts;
     private readonly TriggerTracker _triggers;
     private readonly PhysicsEventDispatcher _dispatcher;
     private readonly RaycastQuery _raycast;
+    private readonly CircleSweep _sweep;
+    private readonly List<Rigidbody2D> _swept = new(64);
     private readonly List<Rigidbody2D> _bodies = new(256);
     private readonly List<Rigidbody2D> _lockedBodies = new(8);
     private readonly List<Collider2D> _statics = new(256);
     private readonly List<(PendingKind Kind, Component Target)> _pending = new(64);
     private readonly List<Shape> _shapeBuffer = new(4);
     private readonly List<Collider2D> _colliderBuffer = new(8);
+    private SolverIterations _iterations = new()
+    {
+        VelocityIterations = DefaultVelocityIterations,
+        PositionIterations = DefaultPositionIterations,
+        TOIVelocityIterations = 8,
+        TOIPositionIterations = 20,
+        AutoClearForces = true,
+    };
     private Vector2 _gravity = new(0f, -9.81f);
     private int _substeps = DefaultSubsteps;
     private bool _busy;
@@ -36,11 +55,13 @@ public sealed class Physics2DWorld : EngineModule
 
     public Physics2DWorld()
     {
-        _world = new World(_gravity.ToAether());
+        _broadPhase = new LayeredBroadPhase(_matrix);
+        _world = new World(_broadPhase) { Gravity = _gravity.ToAether() };
         _contacts = new ContactRecorder(_world);
         _triggers = new TriggerTracker(_world, _matrix);
         _dispatcher = new PhysicsEventDispatcher(EngineRuntime.Current);
         _raycast = new RaycastQuery(_world);
+        _sweep = new CircleSweep();
     }
 
     private enum PendingKind
@@ -65,10 +86,13 @@ public sealed class Physics2DWorld : EngineModule
     }
 
     /// <summary>
-    /// Equal parts each fixed step is solved in. Contacts are found between parts, so a body
-    /// moving d = speed × fixedDeltaTime / substeps per part stays out of a solid of thickness t
-    /// while d &lt; radius + t / 2 (and out of a zero-thickness edge only while d &lt; radius);
-    /// keep a margin of a tenth. A trigger is seen when d &lt; its thickness + the body's diameter.
+    /// Equal parts each fixed step is solved in; each part costs a full Aether step. A circle body
+    /// in <see cref="CollisionDetectionMode2D.Continuous"/> mode is safe at any speed with one
+    /// part. A discrete body moving d = speed × fixedDeltaTime / substeps per part stays out of a
+    /// solid of thickness t only while d &lt; radius + t / 2, out of an edge while d &lt; radius, and
+    /// out of a gap of width g between two solids while d &lt; √(radius² − g²/4); keep a margin of
+    /// a fifth. Triggers are tested after each part: one is seen while d &lt; its thickness + the
+    /// body's diameter.
     /// </summary>
     public int substeps
     {
@@ -76,10 +100,22 @@ public sealed class Physics2DWorld : EngineModule
         set => _substeps = System.Math.Clamp(value, 1, 16);
     }
 
+    /// <summary>Velocity passes of the contact solver per part; raise it for stacks of bodies resting on each other.</summary>
+    public int velocityIterations
+    {
+        get => _iterations.VelocityIterations;
+        set => _iterations.VelocityIterations = System.Math.Max(1, value);
+    }
+
+    /// <summary>Position-correction passes per part.</summary>
+    public int positionIterations
+    {
+        get => _iterations.PositionIterations;
+        set => _iterations.PositionIterations = System.Math.Max(1, value);
+    }
+
     /// <summary>Whether ray casts stop at triggers (true by default).</summary>
     public bool queriesHitTriggers { get; set; } = true;
-
-    public int BodyCount => _bodies.Count;
 
     /// <summary>Makes two layers pass through each other (or meet again); triggers honour it too.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -103,8 +139,15 @@ public sealed class Physics2DWorld : EngineModule
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => !_matrix.Collides(layerA, layerB);
 
-    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask) =>
-        _raycast.Cast(origin, direction, distance, layerMask, queriesHitTriggers);
+    /// <summary>Casts against the colliders where their transforms stand now, also between steps.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
+    {
+        if (!_busy)
+        {
+            PullTransforms();
+        }
+        return _raycast.Cast(origin, direction, distance, layerMask, queriesHitTriggers);
+    }
 
     protected internal override void FixedStep(float deltaTime)
     {
@@ -117,7 +160,12 @@ public sealed class Physics2DWorld : EngineModule
             for (var i = 0; i < _substeps; i++)
             {
                 ApplyInputs(part);
-                _world.Step(part);
+                _world.Step(part, ref _iterations);
+                for (var s = 0; s < _swept.Count; s++)
+                {
+                    _sweep.After(_swept[s]);
+                }
+                _swept.Clear();
                 HoldLockedAxes();
                 _triggers.Detect();
             }
@@ -194,8 +242,7 @@ public sealed class Physics2DWorld : EngineModule
             return;
         }
         rb.body.BodyType = ToAether(rb.bodyType);
-        rb.ApplySettings();
-        rb.RefreshMass();
+        rb.FixturesChanged();
         RefreshLocks(rb);
     }
 
@@ -260,7 +307,7 @@ public sealed class Physics2DWorld : EngineModule
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            if (rb.transform.version != rb.syncedVersion)
+            if (rb.cachedTransform.version != rb.syncedVersion)
             {
                 SyncBodyFromTransform(rb);
             }
@@ -268,7 +315,7 @@ public sealed class Physics2DWorld : EngineModule
         for (var i = 0; i < _statics.Count; i++)
         {
             var collider = _statics[i];
-            var t = collider.transform;
+            var t = collider.cachedTransform;
             if (t.version != collider.syncedVersion)
             {
                 collider.body!.SetTransform(AetherMath.WorldPosition2(t).ToAether(), AetherMath.WorldAngleRadians(t));
@@ -279,7 +326,7 @@ public sealed class Physics2DWorld : EngineModule
 
     private static void SyncBodyFromTransform(Rigidbody2D rb)
     {
-        var t = rb.transform;
+        var t = rb.cachedTransform;
         var position = AetherMath.WorldPosition2(t);
         var angle = AetherMath.WorldAngleRadians(t);
         rb.body!.SetTransform(position.ToAether(), angle);
@@ -341,6 +388,11 @@ public sealed class Physics2DWorld : EngineModule
             {
                 body.LinearVelocity += (gravity * (scale * part)).ToAether();
             }
+            if (rb.IsSwept && body.Awake)
+            {
+                CircleSweep.Before(rb);
+                _swept.Add(rb);
+            }
         }
         for (var i = 0; i < _lockedBodies.Count; i++)
         {
@@ -401,7 +453,7 @@ public sealed class Physics2DWorld : EngineModule
             {
                 continue;
             }
-            var t = rb.transform;
+            var t = rb.cachedTransform;
             if (t.parent is null)
             {
                 var local = t.localPosition;
@@ -482,6 +534,7 @@ public sealed class Physics2DWorld : EngineModule
             collider.id = ++_nextColliderId;
         }
         var t = collider.transform;
+        collider.cachedTransform = t;
         var rb = collider.FindBody(registeredOnly: true);
         Body body;
         ShapeFrame frame;
@@ -509,6 +562,7 @@ public sealed class Physics2DWorld : EngineModule
         collider.BuildShapes(frame, _shapeBuffer);
         var material = collider.Material;
         var layer = collider.gameObject.layer;
+        _broadPhase.NextGroup = collider.isTrigger ? LayeredBroadPhase.QueryOnlyGroup : layer & 31;
         foreach (var shape in _shapeBuffer)
         {
             var fixture = body.CreateFixture(shape);
@@ -534,7 +588,7 @@ public sealed class Physics2DWorld : EngineModule
         {
             _triggers.Add(collider);
         }
-        rb?.RefreshMass();
+        rb?.FixturesChanged();
     }
 
     private void RemoveCollider(Collider2D collider)
@@ -559,7 +613,7 @@ public sealed class Physics2DWorld : EngineModule
             }
             var rb = collider.attached!;
             rb.colliders.Remove(collider);
-            rb.RefreshMass();
+            rb.FixturesChanged();
         }
         collider.fixtures.Clear();
         collider.body = null;
@@ -570,6 +624,7 @@ public sealed class Physics2DWorld : EngineModule
     private void AddBody(Rigidbody2D rb)
     {
         var t = rb.transform;
+        rb.cachedTransform = t;
         var position = AetherMath.WorldPosition2(t);
         var angle = AetherMath.WorldAngleRadians(t);
         var body = _world.CreateBody(position.ToAether(), angle, ToAether(rb.bodyType));
@@ -595,7 +650,7 @@ public sealed class Physics2DWorld : EngineModule
             }
         }
         _colliderBuffer.Clear();
-        rb.RefreshMass();
+        rb.FixturesChanged();
     }
 
     private void RemoveBody(Rigidbody2D rb)

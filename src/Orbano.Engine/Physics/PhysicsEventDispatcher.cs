@@ -11,7 +11,9 @@ internal enum TriggerPhase
 
 /// <summary>
 /// Hands the step's contact records to the behaviours of both objects: every enabled behaviour on
-/// the collider's object, and on its body's object when that is another one.
+/// the collider's object, and on its body's object when that is another one. A record whose
+/// collider was switched off by an earlier callback of the same step is dropped; once one side
+/// has been told, the other is told too.
 /// </summary>
 internal sealed class PhysicsEventDispatcher(EngineRuntime runtime)
 {
@@ -21,30 +23,26 @@ internal sealed class PhysicsEventDispatcher(EngineRuntime runtime)
     {
         var a = record.A;
         var b = record.B;
-        if (a.isActiveAndEnabled && b.isActiveAndEnabled)
+        if (!a.isActiveAndEnabled || !b.isActiveAndEnabled)
         {
-            _collision.Set(b, a, record.VelocityB - record.VelocityA, -record.Normal, record.PointCount, record.Point0, record.Point1);
-            DeliverCollision(a, _collision);
+            return;
         }
-        if (a.isActiveAndEnabled && b.isActiveAndEnabled)
-        {
-            _collision.Set(a, b, record.VelocityA - record.VelocityB, record.Normal, record.PointCount, record.Point0, record.Point1);
-            DeliverCollision(b, _collision);
-        }
+        _collision.Set(b, a, record.VelocityB - record.VelocityA, -record.Normal, record.PointCount, record.Point0, record.Point1);
+        DeliverCollision(a, _collision);
+        _collision.Set(a, b, record.VelocityA - record.VelocityB, record.Normal, record.PointCount, record.Point0, record.Point1);
+        DeliverCollision(b, _collision);
     }
 
     public void Trigger(TriggerPair pair, TriggerPhase phase)
     {
         var a = pair.First;
         var b = pair.Second;
-        if (a.isActiveAndEnabled && b.isActiveAndEnabled)
+        if (!a.isActiveAndEnabled || !b.isActiveAndEnabled)
         {
-            DeliverTrigger(a, b, phase);
+            return;
         }
-        if (a.isActiveAndEnabled && b.isActiveAndEnabled)
-        {
-            DeliverTrigger(b, a, phase);
-        }
+        DeliverTrigger(a, b, phase);
+        DeliverTrigger(b, a, phase);
     }
 
     private void DeliverCollision(Collider2D receiver, Collision2D collision)

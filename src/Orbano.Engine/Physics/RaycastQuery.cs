@@ -71,6 +71,11 @@ internal sealed class RaycastQuery
 
     private float Report(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
     {
+        // The broadphase walks its trees one after another: a later tree may offer a farther hit.
+        if (_nearest is not null && fraction >= _nearestFraction)
+        {
+            return _nearestFraction;
+        }
         if (fixture.Tag is not Collider2D collider || !collider.isActiveAndEnabled)
         {
             return -1f;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Orbano.Engine;
@@ -26,6 +27,7 @@ public sealed class Rigidbody2D : Behaviour
     internal int slot = -1;
     internal int lockedSlot = -1;
     internal int syncedVersion;
+    internal Transform cachedTransform = null!;
     internal Vector2 writtenPosition;
     internal float writtenAngle;
     internal Vector2 pendingForce;
@@ -33,6 +35,8 @@ public sealed class Rigidbody2D : Behaviour
     internal Vector2 moveTarget;
     internal Vector2 moveRestoreVelocity;
     internal Vector2 lockedPosition;
+    internal Fixture? sweepCircle;
+    internal nkast.Aether.Physics2D.Common.Vector2 sweepStart;
 
     public RigidbodyType2D bodyType
     {
@@ -150,6 +154,11 @@ public sealed class Rigidbody2D : Behaviour
             : _constraints & ~RigidbodyConstraints2D.FreezeRotation;
     }
 
+    /// <summary>
+    /// Continuous keeps the body from passing through static and kinematic solids at any speed. A
+    /// body whose one solid shape is a circle is swept by the engine itself at little cost; other
+    /// shapes fall back to Aether's time-of-impact pass, which allocates on every step.
+    /// </summary>
     public CollisionDetectionMode2D collisionDetectionMode
     {
         get => _collisionDetectionMode;
@@ -175,6 +184,9 @@ public sealed class Rigidbody2D : Behaviour
     }
 
     internal bool ShouldBeInWorld => enabledState && !IsDestroyed && gameObject.activeInHierarchy;
+
+    /// <summary>Swept by the engine instead of by Aether; see <see cref="collisionDetectionMode"/>.</summary>
+    internal bool IsSwept => sweepCircle is not null && _collisionDetectionMode == CollisionDetectionMode2D.Continuous && _bodyType == RigidbodyType2D.Dynamic;
 
     internal bool LocksPosition => (_constraints & RigidbodyConstraints2D.FreezePosition) != 0 && _bodyType == RigidbodyType2D.Dynamic;
 
@@ -219,8 +231,30 @@ public sealed class Rigidbody2D : Behaviour
         body.IgnoreGravity = _gravityScale != 1f;
         body.LinearDamping = _drag;
         body.AngularDamping = _angularDrag;
-        body.IsBullet = _collisionDetectionMode == CollisionDetectionMode2D.Continuous;
-        body.IgnoreCCD = _collisionDetectionMode == CollisionDetectionMode2D.Discrete;
+        body.IsBullet = _collisionDetectionMode == CollisionDetectionMode2D.Continuous && sweepCircle is null;
+        body.IgnoreCCD = !body.IsBullet;
+    }
+
+    /// <summary>After colliders came or went: mass, and whether the body is one solid circle.</summary>
+    internal void FixturesChanged()
+    {
+        sweepCircle = null;
+        var solids = 0;
+        foreach (var fixture in body!.FixtureList)
+        {
+            if (fixture.IsSensor)
+            {
+                continue;
+            }
+            solids++;
+            sweepCircle = fixture.Shape is CircleShape ? fixture : null;
+        }
+        if (solids != 1)
+        {
+            sweepCircle = null;
+        }
+        ApplySettings();
+        RefreshMass();
     }
 
     /// <summary>Scales the fixtures' density so the body weighs <see cref="mass"/>, keeping the inertia that goes with it.</summary>

@@ -1,0 +1,84 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+
+namespace Vasquel.Bench.Physics;
+
+/// <summary>
+/// <c>--physics-ratio</c>: steps the physics layer and a bare Aether world with the same bodies
+/// alternately in one process, timing each step with a stopwatch (Aether's own timers are not
+/// usable here), and prints per ball count the median and 99th percentile of the step times and
+/// of their ratio, and the bytes allocated per step.
+/// </summary>
+internal static class PhysicsRatioRun
+{
+    private const int Warmup = 300;
+    private const int Measured = 2000;
+
+    public static void Run()
+    {
+        Console.WriteLine("balls  substeps  layer-median-ms  layer-p99-ms  raw-median-ms  raw-p99-ms  ratio-median  ratio-p99  layer-bytes/step  process-bytes/step");
+        foreach (var balls in new[] { 100, 1000, 3000 })
+        {
+            Measure(balls);
+        }
+    }
+
+    private static void Measure(int balls)
+    {
+        using var field = new BallField(balls);
+        for (var i = 0; i < Warmup; i++)
+        {
+            field.StepLayer();
+            field.StepRaw();
+        }
+        var layer = new double[Measured];
+        var raw = new double[Measured];
+        var ratios = new double[Measured];
+        long layerBytes = 0;
+        var processBefore = GC.GetTotalAllocatedBytes(precise: true);
+        for (var i = 0; i < Measured; i++)
+        {
+            // Alternate which world goes first, so neither always runs on a warmer cache.
+            if ((i & 1) == 0)
+            {
+                layer[i] = TimeLayer(field, ref layerBytes);
+                raw[i] = TimeRaw(field);
+            }
+            else
+            {
+                raw[i] = TimeRaw(field);
+                layer[i] = TimeLayer(field, ref layerBytes);
+            }
+            ratios[i] = layer[i] / raw[i];
+        }
+        var processBytes = (GC.GetTotalAllocatedBytes(precise: true) - processBefore) / (double)(2 * Measured);
+        Console.WriteLine(
+            $"{balls,5}  {field.Substeps,8}  {Percentile(layer, 0.5),15:F3}  {Percentile(layer, 0.99),12:F3}  {Percentile(raw, 0.5),13:F3}  {Percentile(raw, 0.99),10:F3}  " +
+            $"{Percentile(ratios, 0.5),12:F3}  {Percentile(ratios, 0.99),9:F3}  {layerBytes / (double)Measured,16:F1}  {processBytes,18:F1}");
+    }
+
+    private static double TimeLayer(BallField field, ref long bytes)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        field.StepLayer();
+        var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        return elapsed;
+    }
+
+    private static double TimeRaw(BallField field)
+    {
+        var start = Stopwatch.GetTimestamp();
+        field.StepRaw();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double Percentile(double[] values, double share)
+    {
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        return sorted[(int)Math.Min(sorted.Count - 1, Math.Round(share * (sorted.Count - 1)))];
+    }
+}

@@ -1,0 +1,227 @@
+using System;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Orbano.Engine;
+
+/// <summary>
+/// Aether's broadphase split into one tree per layer, plus one for triggers. A moved proxy looks
+/// for pairs only in the trees of layers its own layer meets, so bodies on a layer that ignores
+/// itself (a thousand balls) never produce candidate pairs among themselves — with one shared
+/// tree, finding and rejecting those pairs is most of the step. Queries and ray casts visit every tree.
+/// </summary>
+internal sealed class LayeredBroadPhase : IBroadPhase
+{
+    /// <summary>The group of trigger fixtures: found by queries, paired with nothing.</summary>
+    public const int QueryOnlyGroup = 32;
+
+    private const int GroupBits = 6;
+    private const int GroupMask = (1 << GroupBits) - 1;
+    private const int GroupCount = QueryOnlyGroup + 1;
+
+    private readonly DynamicTree<FixtureProxy>[] _trees = new DynamicTree<FixtureProxy>[GroupCount];
+    private readonly int[] _treeCounts = new int[GroupCount];
+    private readonly LayerCollisionMatrix _matrix;
+    private readonly BroadPhaseQueryCallback[] _pairCallbacks = new BroadPhaseQueryCallback[GroupCount];
+    private readonly BroadPhaseQueryCallback[] _queryCallbacks = new BroadPhaseQueryCallback[GroupCount];
+    private readonly BroadPhaseRayCastCallback[] _rayCallbacks = new BroadPhaseRayCastCallback[GroupCount];
+    private int[] _moved = new int[256];
+    private int _movedCount;
+    private long[] _pairs = new long[256];
+    private int _pairCount;
+    private int _queryProxy;
+    private BroadPhaseQueryCallback? _userQuery;
+    private BroadPhaseRayCastCallback? _userRay;
+    private bool _queryStopped;
+
+    public LayeredBroadPhase(LayerCollisionMatrix matrix)
+    {
+        _matrix = matrix;
+        for (var g = 0; g < GroupCount; g++)
+        {
+            _trees[g] = new DynamicTree<FixtureProxy>();
+            var group = g;
+            _pairCallbacks[g] = local => CollectPair(Encode(local, group));
+            _queryCallbacks[g] = local => ForwardQuery(Encode(local, group));
+            _rayCallbacks[g] = (ref RayCastInput input, int local) => ForwardRay(ref input, Encode(local, group));
+        }
+    }
+
+    /// <summary>The group the next proxies join: the world sets it before it adds a fixture.</summary>
+    public int NextGroup { get; set; }
+
+    public int ProxyCount { get; private set; }
+
+    public int AddProxy(ref AABB aabb)
+    {
+        var group = NextGroup;
+        var id = Encode(_trees[group].AddProxy(ref aabb), group);
+        _treeCounts[group]++;
+        ProxyCount++;
+        BufferMove(id);
+        return id;
+    }
+
+    public void RemoveProxy(int proxyId)
+    {
+        for (var i = 0; i < _movedCount; i++)
+        {
+            if (_moved[i] == proxyId)
+            {
+                _moved[i] = -1;
+            }
+        }
+        var group = proxyId & GroupMask;
+        _trees[group].RemoveProxy(proxyId >> GroupBits);
+        _treeCounts[group]--;
+        ProxyCount--;
+    }
+
+    public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
+    {
+        if (_trees[proxyId & GroupMask].MoveProxy(proxyId >> GroupBits, ref aabb, displacement))
+        {
+            BufferMove(proxyId);
+        }
+    }
+
+    public void TouchProxy(int proxyId) => BufferMove(proxyId);
+
+    public void SetProxy(int proxyId, ref FixtureProxy proxy) => _trees[proxyId & GroupMask].SetUserData(proxyId >> GroupBits, proxy);
+
+    public FixtureProxy GetProxy(int proxyId) => _trees[proxyId & GroupMask].GetUserData(proxyId >> GroupBits);
+
+    public void GetFatAABB(int proxyId, out AABB aabb) => _trees[proxyId & GroupMask].GetFatAABB(proxyId >> GroupBits, out aabb);
+
+    public bool TestOverlap(int proxyIdA, int proxyIdB)
+    {
+        GetFatAABB(proxyIdA, out var a);
+        GetFatAABB(proxyIdB, out var b);
+        return AABB.TestOverlap(ref a, ref b);
+    }
+
+    public void UpdatePairs(BroadphaseDelegate callback)
+    {
+        _pairCount = 0;
+        for (var i = 0; i < _movedCount; i++)
+        {
+            var id = _moved[i];
+            if (id < 0)
+            {
+                continue;
+            }
+            var group = id & GroupMask;
+            if (group == QueryOnlyGroup)
+            {
+                continue;
+            }
+            _queryProxy = id;
+            _trees[group].GetFatAABB(id >> GroupBits, out var fat);
+            for (var other = 0; other < QueryOnlyGroup; other++)
+            {
+                if (_treeCounts[other] > 0 && _matrix.Collides(group, other))
+                {
+                    _trees[other].Query(_pairCallbacks[other], ref fat);
+                }
+            }
+        }
+        _movedCount = 0;
+        Array.Sort(_pairs, 0, _pairCount);
+        var last = -1L;
+        for (var i = 0; i < _pairCount; i++)
+        {
+            var pair = _pairs[i];
+            if (pair == last)
+            {
+                continue;
+            }
+            last = pair;
+            callback((int)(pair >> 32), (int)pair);
+        }
+    }
+
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
+    {
+        _userQuery = callback;
+        _queryStopped = false;
+        for (var g = 0; g < GroupCount && !_queryStopped; g++)
+        {
+            if (_treeCounts[g] > 0)
+            {
+                _trees[g].Query(_queryCallbacks[g], ref aabb);
+            }
+        }
+        _userQuery = null;
+    }
+
+    // Each tree is cast over the whole segment; the world's callback keeps the nearest hit.
+    public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
+    {
+        _userRay = callback;
+        _queryStopped = false;
+        for (var g = 0; g < GroupCount && !_queryStopped; g++)
+        {
+            if (_treeCounts[g] > 0)
+            {
+                _trees[g].RayCast(_rayCallbacks[g], ref input);
+            }
+        }
+        _userRay = null;
+    }
+
+    public void ShiftOrigin(AVector2 newOrigin)
+    {
+        foreach (var tree in _trees)
+        {
+            tree.ShiftOrigin(newOrigin);
+        }
+    }
+
+    private static int Encode(int local, int group) => (local << GroupBits) | group;
+
+    private void BufferMove(int proxyId)
+    {
+        if (_movedCount == _moved.Length)
+        {
+            Array.Resize(ref _moved, _moved.Length * 2);
+        }
+        _moved[_movedCount++] = proxyId;
+    }
+
+    private bool CollectPair(int proxyId)
+    {
+        if (proxyId == _queryProxy)
+        {
+            return true;
+        }
+        if (_pairCount == _pairs.Length)
+        {
+            Array.Resize(ref _pairs, _pairs.Length * 2);
+        }
+        var low = Math.Min(proxyId, _queryProxy);
+        var high = Math.Max(proxyId, _queryProxy);
+        _pairs[_pairCount++] = ((long)low << 32) | (uint)high;
+        return true;
+    }
+
+    private bool ForwardQuery(int proxyId)
+    {
+        if (!_userQuery!(proxyId))
+        {
+            _queryStopped = true;
+            return false;
+        }
+        return true;
+    }
+
+    private float ForwardRay(ref RayCastInput input, int proxyId)
+    {
+        var fraction = _userRay!(ref input, proxyId);
+        if (fraction == 0f)
+        {
+            _queryStopped = true;
+        }
+        return fraction;
+    }
+}

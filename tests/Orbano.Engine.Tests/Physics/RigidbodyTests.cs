@@ -1,0 +1,61 @@
+using System.Numerics;
+using Orbano.Engine;
+using static Orbano.Engine.Tests.Physics.PhysicsScene;
+
+namespace Orbano.Engine.Tests.Physics;
+
+public class RigidbodyTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void Gravity_pulls_each_body_by_its_scale_and_the_transform_follows(float scale)
+    {
+        using var engine = new EngineRuntime();
+        var rb = Ball(Vector2.Zero, Vector2.Zero);
+        rb.gravityScale = scale;
+
+        Run(engine, 60);
+
+        Assert.Equal(-9.81f * scale, rb.velocity.Y, 1);
+        Assert.Equal(rb.position.Y, rb.transform.position.Y, 5);
+        Assert.Equal(-9.81f * scale / 2f, rb.position.Y, 0);
+    }
+
+    [Fact]
+    public void A_force_lasts_one_fixed_step_and_an_impulse_acts_at_once()
+    {
+        using var engine = new EngineRuntime();
+        var pushed = Ball(Vector2.Zero, Vector2.Zero, name: "Pushed");
+        var kicked = Ball(new Vector2(0f, 5f), Vector2.Zero, name: "Kicked");
+        pushed.mass = 2f;
+
+        pushed.AddForce(new Vector2(120f, 0f));
+        kicked.AddForce(new Vector2(3f, 0f), ForceMode2D.Impulse);
+        Assert.Equal(new Vector2(3f, 0f), kicked.velocity);
+        Run(engine, 3);
+
+        Assert.Equal(1f, pushed.velocity.X, 3);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_by_its_transform_or_move_position_pushes_and_is_not_pushed()
+    {
+        using var engine = new EngineRuntime();
+        var paddle = Ball(Vector2.Zero, Vector2.Zero, radius: 0.5f, name: "Paddle");
+        paddle.isKinematic = true;
+        var ball = Ball(new Vector2(0f, 3f), new Vector2(0f, -10f));
+
+        paddle.MovePosition(new Vector2(0f, 0.5f));
+        Run(engine, 1);
+        Assert.Equal(new Vector2(0f, 0.5f), paddle.position);
+        Run(engine, 30);
+        paddle.transform.position = new Vector3(2f, 0.5f, 0f);
+        Run(engine, 1);
+
+        Assert.Equal(new Vector2(2f, 0.5f), paddle.position);
+        Assert.Equal(Vector2.Zero, paddle.velocity);
+        Assert.True(ball.velocity.Y > 0f, "the ball bounced off the paddle");
+    }
+}

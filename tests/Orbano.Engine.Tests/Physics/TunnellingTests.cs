@@ -1,0 +1,75 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Orbano.Engine;
+using static Orbano.Engine.Tests.Physics.PhysicsScene;
+
+namespace Orbano.Engine.Tests.Physics;
+
+public class TunnellingTests
+{
+    private const float HalfWidth = 4.5f;
+    private const float HalfHeight = 8f;
+    private const float WallThickness = 0.3f;
+
+    [Fact]
+    public void Fast_balls_in_a_closed_box_with_blocks_never_leave_it()
+    {
+        using var engine = new EngineRuntime();
+        const int ballLayer = 12;
+        Physics2D.IgnoreLayerCollision(ballLayer, ballLayer);
+        BuildWalls();
+        var random = new Random(7);
+        var cells = BlockCells(random, 70);
+        foreach (var cell in cells)
+        {
+            Box(cell, Vector2.One, "Block");
+        }
+        var balls = new List<Rigidbody2D>();
+        while (balls.Count < 500)
+        {
+            var at = new Vector2(random.NextSingle() * 8f - 4f, random.NextSingle() * 15f - 7.5f);
+            if (!cells.Exists(c => MathF.Abs(c.X - at.X) < 0.7f && MathF.Abs(c.Y - at.Y) < 0.7f))
+            {
+                var angle = random.NextSingle() * MathF.Tau;
+                balls.Add(Ball(at, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 30f, layer: ballLayer));
+            }
+        }
+
+        for (var second = 0; second < 60; second++)
+        {
+            Run(engine, 60);
+            foreach (var ball in balls)
+            {
+                // A ball may dip into a wall for a substep; one past a wall's middle has gone through.
+                var p = ball.position;
+                var inside = MathF.Abs(p.X) < HalfWidth + WallThickness / 2f && MathF.Abs(p.Y) < HalfHeight + WallThickness / 2f;
+                Assert.True(inside, $"a ball left the box at {p} after {second + 1} s");
+            }
+        }
+    }
+
+    private static void BuildWalls()
+    {
+        var t = WallThickness;
+        Box(new Vector2(-HalfWidth - t / 2f, 0f), new Vector2(t, 2f * HalfHeight + 2f * t), "Wall");
+        Box(new Vector2(HalfWidth + t / 2f, 0f), new Vector2(t, 2f * HalfHeight + 2f * t), "Wall");
+        Box(new Vector2(0f, -HalfHeight - t / 2f), new Vector2(2f * HalfWidth, t), "Wall");
+        Box(new Vector2(0f, HalfHeight + t / 2f), new Vector2(2f * HalfWidth, t), "Wall");
+    }
+
+    // Unit blocks on a 1.1-unit grid: gaps narrower than a ball, lanes of free cells between them.
+    private static List<Vector2> BlockCells(Random random, int count)
+    {
+        var all = new List<Vector2>();
+        for (var x = -3; x <= 3; x++)
+        {
+            for (var y = -6; y <= 6; y++)
+            {
+                all.Add(new Vector2(x * 1.1f, y * 1.1f));
+            }
+        }
+        random.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(all));
+        return all.GetRange(0, count);
+    }
+}
