@@ -7,7 +7,7 @@ namespace Orbano.Ricova.Content;
 internal static class Palette
 {
     /// <summary>How many numbers it takes for a block's colour to travel from one stop to the next.</summary>
-    public const int NumbersPerStop = 10;
+    public const int NumbersPerStop = 6;
 
     public static readonly Color Background = Color.FromHex("#121626");
     public static readonly Color BackgroundDeep = Color.FromHex("#0B0E19");
