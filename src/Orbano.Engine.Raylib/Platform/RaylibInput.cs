@@ -23,7 +23,10 @@ internal sealed class RaylibInput
         {
             input.PressPointer();
         }
-        if (Rl.IsMouseButtonReleased(MouseButton.Left))
+        // A button let go outside the window is a release the game never sees, as on a touch screen
+        // whose finger slid off: the drag stays in progress.
+        var inside = mouse.X >= 0f && mouse.Y >= 0f && mouse.X < screenWidth && mouse.Y < screenHeight;
+        if (Rl.IsMouseButtonReleased(MouseButton.Left) && inside)
         {
             input.ReleasePointer();
         }

@@ -45,8 +45,13 @@ public class SpecialBlockTests
         Assert.All(older, o => Assert.Equal(o.Number, o.b.Number));
         Assert.All(lasers, l => Assert.Contains(l, game.Board.Blocks));
 
-        lasers[1].Hit(null);
+        // Struck again while its beam still flashes: one more shot, nothing more.
+        game.Step();
+        lasers[0].Hit(null);
         Assert.All(numbers, b => Assert.DoesNotContain(b, game.Board.Blocks));
+        lasers[1].Hit(null);
+        game.Step(10);
+        Assert.All(lasers, l => Assert.Contains(l, game.Board.Blocks));
     }
 
     [Fact]
