@@ -17,8 +17,8 @@ internal static class GameApp
         {
             Debug.AddSink(logFile);
         }
-        // A headless run plays with a throw-away store, so it is reproducible and leaves the player's progress alone.
-        PlayerPrefs.Use(options.Headless ? SettingsStore.InMemory() : SettingsStore.Open(data));
+        // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
+        PlayerPrefs.Use(options.Headless || options.Autoplay ? SettingsStore.InMemory() : SettingsStore.Open(data));
         var seed = options.Seed ?? GameRandom.ReadSeedFromEnvironment() ?? Environment.TickCount;
         GameRandom.InitState(seed);
 
