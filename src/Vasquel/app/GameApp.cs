@@ -23,8 +23,7 @@ internal static class GameApp
         GameRandom.InitState(seed);
 
         using var engine = new EngineRuntime();
-        Application.persistentDataPath = data.Root;
-        Application.temporaryCachePath = data.CacheDirectory;
+        Application.UseDataDirectory(data);
         GameLayers.Define();
         GameScenes.Register(engine);
         engine.Boot(new ProjectScene());
