@@ -55,6 +55,7 @@ public class SoakTests
         }
         Assert.Equal(250, turns);
         Assert.True(grew);
+        Assert.True(game.Get<GemsService>().GemsCount > 0);
     }
 
     private static void AssertBoardLost(GameFixture game) =>
