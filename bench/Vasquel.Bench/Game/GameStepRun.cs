@@ -19,7 +19,7 @@ internal static class GameStepRun
     public static int Run(string[] args)
     {
         var measured = BenchArgs.Int(args, "--steps", 2000);
-        Console.WriteLine("balls  game-median-ms  game-p99-ms  raw-median-ms  raw-p99-ms  ratio-median  ratio-p99  game-bytes/step  raw-bytes/step  skipped-frames");
+        Console.WriteLine("balls  game-median-ms  game-p99-ms  raw-median-ms  raw-p99-ms  ratio-median  ratio-p99  game-bytes/step  raw-bytes/step  skipped-frames  raw-bodies  raw-bullets");
         foreach (var balls in new[] { 100, 1000, 3000 })
         {
             MeasureAgainstRaw(balls, measured);
@@ -72,7 +72,7 @@ internal static class GameStepRun
         }
         Console.WriteLine(
             $"{count,5}  {Percentiles.Of(game, 0.5),14:F3}  {Percentiles.Of(game, 0.99),11:F3}  {Percentiles.Of(bare, 0.5),13:F3}  {Percentiles.Of(bare, 0.99),10:F3}  " +
-            $"{Percentiles.Of(ratios, 0.5),12:F3}  {Percentiles.Of(ratios, 0.99),9:F3}  {bytes / (double)measured,15:F1}  {rawBytes / (double)(measured + skipped),14:F1}  {skipped,14}");
+            $"{Percentiles.Of(ratios, 0.5),12:F3}  {Percentiles.Of(ratios, 0.99),9:F3}  {bytes / (double)measured,15:F1}  {rawBytes / (double)(measured + skipped),14:F1}  {skipped,14}  {raw.BodyCount,10}  {raw.BulletCount,11}");
     }
 
     private static void MeasureVolley()

@@ -56,9 +56,15 @@ internal sealed class RawMirror
             }
         }
         BodyCount = copies.Count;
+        foreach (var copy in copies.Values)
+        {
+            BulletCount += copy.IsBullet ? 1 : 0;
+        }
     }
 
     public int BodyCount { get; }
+
+    public int BulletCount { get; }
 
     /// <summary>One fixed step of the game, on the bare world.</summary>
     public void Step()

@@ -5,28 +5,25 @@ using Orbano.Engine;
 using Orbano.Engine.Raylib;
 using Orbano.Ricova;
 using Orbano.Ricova.Content;
-using Orbano.Ricova.Scenes;
 
 namespace Vasquel.Bench.Game;
 
 /// <summary>
 /// <c>--window-gc [--minutes M]</c> (one minute by default): the game in its window with the bot
-/// playing, a new run started whenever one is lost, for M minutes of wall time; then the
+/// playing and restarting lost runs through the game-over button, for M minutes of wall time; then the
 /// collections of each generation and the longest and total GC pauses over that time.
 /// </summary>
 internal static class WindowGcRun
 {
-    private const int GameOverFrames = 90;
-
     public static int Run(string[] args)
     {
         var minutes = BenchArgs.Double(args, "--minutes", 1.0);
         using var session = new GameSession();
         var engine = session.Engine;
-        var bot = new AutoPlayer();
+        var bot = new AutoPlayer(restartsLostRuns: true);
         var probe = new RunProbe();
-        var lostFor = 0;
-        var restarts = 0;
+        var runs = 1;
+        var lost = false;
         long frames = 0;
         var clock = new Stopwatch();
         var duration = TimeSpan.FromMinutes(minutes);
@@ -56,12 +53,9 @@ internal static class WindowGcRun
             {
                 probe.AfterFrame();
                 frames++;
-                lostFor = probe.Manager is { IsGameOver: true } ? lostFor + 1 : 0;
-                if (lostFor == GameOverFrames)
-                {
-                    restarts++;
-                    SceneManager.LoadScene(GameScene.Name);
-                }
+                var isLost = probe.Manager is { IsGameOver: true };
+                runs += lost && !isLost ? 1 : 0;
+                lost = isLost;
                 if (clock.Elapsed >= duration)
                 {
                     engine.RequestQuit();
@@ -74,7 +68,7 @@ internal static class WindowGcRun
             return exit;
         }
         var wall = clock.Elapsed.TotalSeconds;
-        Console.WriteLine($"window run: {wall:F0} s wall, {frames} frames ({frames / wall:F1} fps), {probe.Turns} turns, {restarts} new runs after a loss");
+        Console.WriteLine($"window run: {wall:F0} s wall, {frames} frames ({frames / wall:F1} fps), {probe.Turns} turns over {runs} runs");
         Console.WriteLine($"collections: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
         Console.WriteLine($"pauses: {listener.Pauses} seen, longest {listener.Longest.TotalMilliseconds:F3} ms, total {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F3} ms");
         Console.WriteLine("goal: no gen2 collection, no pause over 2 ms");
