@@ -14,6 +14,8 @@ internal static class Program
             case "--physics-ratio":
                 PhysicsRatioRun.Run();
                 return 0;
+            case var mode when Game.GameBenchmarks.Handles(mode):
+                return Game.GameBenchmarks.Run(mode, args[1..]);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
                 return 0;

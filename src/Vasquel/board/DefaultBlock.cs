@@ -32,7 +32,6 @@ public class DefaultBlock : BaseBlock
     {
         base.Hit(ball);
         _number--;
-        HitGlow();
         if (_number > 0)
         {
             UpdateText();

@@ -1,0 +1,102 @@
+using System;
+using System.Diagnostics;
+using System.Numerics;
+using Orbano.Engine;
+using Orbano.Ricova;
+
+namespace Vasquel.Bench.Game;
+
+/// <summary>
+/// <c>--frame-cost</c>: bytes allocated per whole headless frame in steady state while aiming (pointer
+/// held on a valid aim, preview redrawn every frame) and while a volley of 500 balls flies over a
+/// full board, and the cost of that volley's frames (logic and physics, no drawing).
+/// </summary>
+internal static class FrameCostRun
+{
+    private const int Warmup = 600;
+    private const int Measured = 3000;
+    private const int VolleyBalls = 500;
+    private const double QuarterFrameMs = 1000.0 / 60.0 / 4.0;
+
+    public static int Run()
+    {
+        Console.WriteLine("case                         frames  bytes/frame  median-ms  p99-ms");
+        Aiming();
+        Volley();
+        Console.WriteLine($"goal: 0 bytes/frame; volley frame under {QuarterFrameMs:F2} ms");
+        return 0;
+    }
+
+    private static void Aiming()
+    {
+        using var session = new GameSession();
+        var starter = FindStarter(session);
+        var anchor = new Vector2(0f, 0f);
+        session.Engine.Input.MovePointer(ToScreen(anchor));
+        session.Engine.Input.PressPointer();
+        session.Step();
+        // Sway the pull a little each frame, so the preview is laid out anew along a moving aim.
+        var frame = 0;
+        void Aim()
+        {
+            var angle = MathF.Sin(frame++ * 0.05f) * 0.6f;
+            var pull = anchor - new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * 2f;
+            session.Engine.Input.MovePointer(ToScreen(pull));
+        }
+        for (var i = 0; i < Warmup; i++)
+        {
+            Aim();
+            session.Step();
+        }
+        if (!starter.IsShowArrow || starter.TrajectoryBallCount == 0)
+        {
+            throw new InvalidOperationException("the aim is not shown");
+        }
+        Measure("aiming", session, Aim);
+    }
+
+    private static void Volley()
+    {
+        using var session = new GameSession();
+        session.FillBoard();
+        session.KeepBallsInPlay();
+        session.Launch(BallLayouts.Spread(VolleyBalls, seed: 5));
+        session.Step(Warmup);
+        Measure($"volley of {VolleyBalls}, full board", session, static () => { });
+    }
+
+    private static void Measure(string name, GameSession session, Action beforeFrame)
+    {
+        var times = new double[Measured];
+        long bytes = 0;
+        for (var i = 0; i < Measured; i++)
+        {
+            beforeFrame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            session.Step();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Console.WriteLine($"{name,-27}  {Measured,6}  {bytes / (double)Measured,11:F1}  {Percentiles.Of(times, 0.5),9:F3}  {Percentiles.Of(times, 0.99),6:F3}");
+    }
+
+    private static BallStarter FindStarter(GameSession session)
+    {
+        foreach (var root in session.Scene.GetRootGameObjects())
+        {
+            var starter = root.GetComponent<BallStarter>();
+            if (starter is not null)
+            {
+                return starter;
+            }
+        }
+        throw new InvalidOperationException("no aiming in the scene");
+    }
+
+    private static Vector2 ToScreen(Vector2 world)
+    {
+        var p = Camera.main!.WorldToScreenPoint(new Vector3(world, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Vasquel.Bench.Game;
+
+/// <summary>The game's own benchmark modes, chosen by the first argument of the bench executable.</summary>
+internal static class GameBenchmarks
+{
+    public static bool Handles(string mode) =>
+        mode is "--game-step" or "--headless-speed" or "--frame-cost" or "--window-gc" or "--startup" or "--minimal-window";
+
+    public static int Run(string mode, string[] args) => mode switch
+    {
+        "--game-step" => GameStepRun.Run(args),
+        "--headless-speed" => HeadlessSpeedRun.Run(args),
+        "--frame-cost" => FrameCostRun.Run(),
+        "--window-gc" => WindowGcRun.Run(args),
+        "--startup" => StartupRun.Run(args),
+        _ => StartupRun.MinimalWindow(),
+    };
+}

@@ -1,0 +1,129 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Orbano.Engine;
+using Orbano.Ricova;
+using Orbano.Ricova.Scenes;
+
+namespace Vasquel.Bench.Game;
+
+/// <summary>
+/// The real game booted headless into its "Game" scene, as the tests boot it, with the set-ups
+/// the game benchmarks need: a full board of number blocks that never break, balls that stay in
+/// play, and balls launched directly from the game's own ball factory.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    public const float Frame = 1f / 60f;
+    public const int BoardRows = 9;
+    private const int UnbreakableNumber = 1_000_000_000;
+
+    public GameSession(int seed = 7)
+    {
+        PlayerPrefs.Use(SettingsStore.InMemory());
+        GameRandom.InitState(seed);
+        Engine = new EngineRuntime();
+        Engine.ScreenState.Set(1080, 1920);
+        GameLayers.Define();
+        GameScenes.Register(Engine);
+        Engine.Boot(new ProjectScene());
+        SceneManager.LoadScene(GameScene.Name);
+        Step();
+    }
+
+    public EngineRuntime Engine { get; }
+
+    public Scene Scene => SceneManager.GetActiveScene();
+
+    public T Get<T>()
+        where T : class => Scene.Container!.Resolve<T>();
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Step(Frame);
+        }
+    }
+
+    /// <summary>Lays rows of number blocks until the board holds <see cref="BoardRows"/> × 7, then makes them unbreakable.</summary>
+    public void FillBoard()
+    {
+        var settings = Get<SpawnSettings>();
+        foreach (var kind in (ReadOnlySpan<BlockData>)[settings.triangleBlock, settings.doubleBlock, settings.coin, settings.ballBonus, settings.horizontalLaser, settings.verticalLaser, settings.randomDirection, settings.deathBlock])
+        {
+            kind.probability = 0f;
+        }
+        settings.defaultBlock.probability = 100f;
+        settings.defaultBlock.minCount = 7;
+        settings.defaultBlock.maxCount = 7;
+        var board = Get<BlocksSpawner>();
+        // The first row is laid at start; it may hold other kinds, so clear it.
+        foreach (var block in new List<BaseBlock>(board.Blocks))
+        {
+            board.DestroyBlock(block, 0f);
+        }
+        Step();
+        for (var row = 0; row < BoardRows; row++)
+        {
+            board.Spawn();
+        }
+        Step(60);
+        foreach (var block in board.Blocks)
+        {
+            block.SetupNumber(UnbreakableNumber);
+        }
+        Step();
+    }
+
+    /// <summary>Balls pass the landing line without landing and bounce back off the floor, so a volley stays in flight.</summary>
+    public void KeepBallsInPlay()
+    {
+        foreach (var root in Scene.GetRootGameObjects())
+        {
+            var bottom = root.transform.Find("Bottom");
+            if (bottom is not null)
+            {
+                bottom.gameObject.tag = "Untagged";
+            }
+        }
+    }
+
+    /// <summary>Balls from the game's factory, placed and started as a volley starts them.</summary>
+    public List<Ball> Launch(IReadOnlyList<(Vector2 At, Vector2 Velocity)> balls)
+    {
+        var factory = Get<Ball.Factory>();
+        var launched = new List<Ball>(balls.Count);
+        foreach (var (at, velocity) in balls)
+        {
+            var ball = factory.Create().GetComponent<Ball>()!;
+            ball.transform.position = new Vector3(at, 0f);
+            ball.Spawn(velocity);
+            launched.Add(ball);
+        }
+        return launched;
+    }
+
+    public void DestroyAll(List<Ball> balls)
+    {
+        foreach (var ball in balls)
+        {
+            EngineObject.Destroy(ball.gameObject);
+        }
+        balls.Clear();
+        Step();
+    }
+
+    /// <summary>Every collider in the world now, found through the scene tree.</summary>
+    public List<Collider2D> Colliders()
+    {
+        var found = new List<Collider2D>();
+        foreach (var root in Scene.GetRootGameObjects())
+        {
+            found.AddRange(root.GetComponentsInChildren<Collider2D>(includeInactive: false));
+        }
+        return found;
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

@@ -1,0 +1,81 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using Orbano.Engine;
+using Orbano.Engine.Raylib;
+using Orbano.Ricova;
+using Orbano.Ricova.Content;
+
+namespace Vasquel.Bench.Game;
+
+/// <summary>
+/// <c>--window-gc [--minutes M]</c> (one minute by default): the game in its window with the bot
+/// playing and restarting lost runs through the game-over button, for M minutes of wall time; then the
+/// collections of each generation and the longest and total GC pauses over that time.
+/// </summary>
+internal static class WindowGcRun
+{
+    public static int Run(string[] args)
+    {
+        var minutes = BenchArgs.Double(args, "--minutes", 1.0);
+        using var session = new GameSession();
+        var engine = session.Engine;
+        var bot = new AutoPlayer(restartsLostRuns: true);
+        var probe = new RunProbe();
+        var runs = 1;
+        var lost = false;
+        long frames = 0;
+        var clock = new Stopwatch();
+        var duration = TimeSpan.FromMinutes(minutes);
+
+        // Settle start-up garbage before counting, so the figures are those of play.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        using var listener = new GcPauseListener();
+        var gen0 = GC.CollectionCount(0);
+        var gen1 = GC.CollectionCount(1);
+        var gen2 = GC.CollectionCount(2);
+        var paused = GC.GetTotalPauseDuration();
+        var options = new RaylibOptions
+        {
+            Title = "Vasquel",
+            BoldFontPath = Font(FontFiles.Bold),
+            FontPath = Font(FontFiles.Regular),
+            BeforeFrame = () =>
+            {
+                if (!clock.IsRunning)
+                {
+                    clock.Start();
+                }
+                bot.BeforeFrame(engine, probe);
+            },
+            AfterFrame = () =>
+            {
+                probe.AfterFrame();
+                frames++;
+                var isLost = probe.Manager is { IsGameOver: true };
+                runs += lost && !isLost ? 1 : 0;
+                lost = isLost;
+                if (clock.Elapsed >= duration)
+                {
+                    engine.RequestQuit();
+                }
+            },
+        };
+        var exit = RaylibBackend.Run(engine, options);
+        if (exit != RaylibBackend.ExitOk)
+        {
+            return exit;
+        }
+        var wall = clock.Elapsed.TotalSeconds;
+        Console.WriteLine($"window run: {wall:F0} s wall, {frames} frames ({frames / wall:F1} fps), {probe.Turns} turns over {runs} runs");
+        Console.WriteLine($"collections: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
+        Console.WriteLine($"pauses: {listener.Pauses} seen, longest {listener.Longest.TotalMilliseconds:F3} ms, total {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F3} ms");
+        Console.WriteLine("goal: no gen2 collection, no pause over 2 ms");
+        return 0;
+    }
+
+    // The fonts are copied next to the game as content/fonts, and next to this executable as fonts.
+    private static string Font(string gamePath) =>
+        File.Exists(gamePath) ? gamePath : Path.Combine(AppContext.BaseDirectory, "fonts", Path.GetFileName(gamePath));
+}
