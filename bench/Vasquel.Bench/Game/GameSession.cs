@@ -16,7 +16,9 @@ internal sealed class GameSession : IDisposable
 {
     public const float Frame = 1f / 60f;
     public const int BoardRows = 9;
-    private const int UnbreakableNumber = 1_000_000_000;
+    private const int UnbreakableNumber = 4000;
+    private const int RefillFrames = 60;
+    private bool _filled;
 
     public GameSession(int seed = 7)
     {
@@ -43,10 +45,14 @@ internal sealed class GameSession : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Engine.Step(Frame);
+            if (_filled && Engine.FrameCount % RefillFrames == 0)
+            {
+                Refill();
+            }
         }
     }
 
-    /// <summary>Lays rows of number blocks until the board holds <see cref="BoardRows"/> × 7, then makes them unbreakable.</summary>
+    /// <summary>Lays rows of number blocks until the board holds <see cref="BoardRows"/> × 7, then keeps them from breaking.</summary>
     public void FillBoard()
     {
         var settings = Get<SpawnSettings>();
@@ -69,11 +75,18 @@ internal sealed class GameSession : IDisposable
             board.Spawn();
         }
         Step(60);
-        foreach (var block in board.Blocks)
+        _filled = true;
+        Refill();
+        Step();
+    }
+
+    // Numbers stay among those a real board shows (their texts are cached), topped up before any block can break.
+    private void Refill()
+    {
+        foreach (var block in Get<BlocksSpawner>().Blocks)
         {
             block.SetupNumber(UnbreakableNumber);
         }
-        Step();
     }
 
     /// <summary>Balls pass the landing line without landing and bounce back off the floor, so a volley stays in flight.</summary>

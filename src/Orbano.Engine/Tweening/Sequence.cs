@@ -78,6 +78,16 @@ public sealed class Sequence : Tween
         }
     }
 
+    internal override void ResetPlayback()
+    {
+        base.ResetPlayback();
+        _lastTime = 0f;
+        foreach (var child in _children)
+        {
+            child.ResetPlayback();
+        }
+    }
+
     private protected override void Evaluate(float progress)
     {
         var time = progress switch

@@ -28,6 +28,9 @@ public abstract class Tween
     internal Action? onUpdate;
     internal bool killed;
 
+    /// <summary>Whether the runner holds this tween (pending or running), so a restart never adds it twice.</summary>
+    internal bool registered;
+
     /// <summary>The sequence this tween is part of; such a tween is driven by it, not by the runner.</summary>
     internal Sequence? parent;
 
@@ -96,6 +99,33 @@ public abstract class Tween
     }
 
     internal virtual void MarkKilled() => killed = true;
+
+    /// <summary>
+    /// Plays a top-level tween again from its start, whether it is running, finished or killed; start
+    /// values are captured anew. Lets a flash that repeats reuse one tween instead of building another.
+    /// </summary>
+    public void Restart()
+    {
+        if (parent is not null)
+        {
+            return;
+        }
+        ResetPlayback();
+        if (!registered)
+        {
+            TweenRunner.Current.Register(this);
+        }
+    }
+
+    /// <summary>Back to the state before the first frame: not started, not completed, not killed.</summary>
+    internal virtual void ResetPlayback()
+    {
+        killed = false;
+        _started = false;
+        _completed = false;
+        _elapsed = 0d;
+        _loopIndex = 0;
+    }
 
     /// <summary>Advances a top-level tween by one frame.</summary>
     internal void Advance(float deltaTime)

@@ -35,7 +35,11 @@ public sealed class TweenRunner : EngineModule
 
     internal static TweenRunner Current => EngineRuntime.Current.GetModule<TweenRunner>();
 
-    internal void Register(Tween tween) => _pending.Add(tween);
+    internal void Register(Tween tween)
+    {
+        tween.registered = true;
+        _pending.Add(tween);
+    }
 
     /// <summary>Kills the top-level tweens whose target is <paramref name="target"/>; returns how many.</summary>
     internal int Kill(object target, bool complete)
@@ -51,6 +55,10 @@ public sealed class TweenRunner : EngineModule
             if (IsOwnTween(tween))
             {
                 _running.Add(tween);
+            }
+            else
+            {
+                tween.registered = false;
             }
         }
         _pending.Clear();
@@ -106,6 +114,10 @@ public sealed class TweenRunner : EngineModule
             if (IsOwnTween(tween))
             {
                 _running[kept++] = tween;
+            }
+            else
+            {
+                tween.registered = false;
             }
         }
         _running.RemoveRange(kept, _running.Count - kept);

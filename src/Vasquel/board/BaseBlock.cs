@@ -74,9 +74,17 @@ public abstract class BaseBlock : Behaviour
     {
         _hitSequence?.Kill();
         _renderer.color = _defaultColor;
-        _hitSequence = DOTween.Sequence()
-            .Append(_renderer.DOColor(_hitColor, _hitAnimationTime))
-            .Append(_renderer.DOColor(_defaultColor, _hitAnimationTime));
+        // Built at the first hit and replayed after, so a block under fire costs no new tweens.
+        if (_hitSequence is null)
+        {
+            _hitSequence = DOTween.Sequence()
+                .Append(_renderer.DOColor(_hitColor, _hitAnimationTime))
+                .Append(_renderer.DOColor(_defaultColor, _hitAnimationTime));
+        }
+        else
+        {
+            _hitSequence.Restart();
+        }
     }
 
     /// <summary>Creates one row of candidate blocks (the board's factory placeholder).</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orbano.Engine;
 using Orbano.Ricova.Content;
 
@@ -32,6 +31,7 @@ public class DefaultBlock : BaseBlock
     {
         base.Hit(ball);
         _number--;
+        HitGlow();
         if (_number > 0)
         {
             UpdateText();
@@ -46,5 +46,5 @@ public class DefaultBlock : BaseBlock
 
     protected override void End() => _gameManager.BlockEnd();
 
-    protected void UpdateText() => _text.text = _number.ToString(CultureInfo.InvariantCulture);
+    protected void UpdateText() => _text.text = NumberText.Of(_number);
 }

@@ -17,9 +17,16 @@ public sealed class LazerBlock : LingeringBlock
         base.Hit(ball);
         _lazerSequence?.Kill();
         _lazerRender.color = _lazerRender.color.WithAlpha(0f);
-        _lazerSequence = DOTween.Sequence()
-            .Append(_lazerRender.DOFade(1f, _hitAnimationTime))
-            .Append(_lazerRender.DOFade(0f, _hitAnimationTime));
+        if (_lazerSequence is null)
+        {
+            _lazerSequence = DOTween.Sequence()
+                .Append(_lazerRender.DOFade(1f, _hitAnimationTime))
+                .Append(_lazerRender.DOFade(0f, _hitAnimationTime));
+        }
+        else
+        {
+            _lazerSequence.Restart();
+        }
 
         _targets.Clear();
         foreach (var block in _blocksSpawner.Blocks)

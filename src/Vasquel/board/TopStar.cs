@@ -24,8 +24,16 @@ public sealed class TopStar : Behaviour
     public void Shine()
     {
         _sequnce?.Kill();
-        _sequnce = DOTween.Sequence()
-            .Append(_onRender.DOFade(_maxShine, _animationTime).SetEase(Ease.OutCubic))
-            .Append(_onRender.DOFade(0f, _animationTime).SetEase(Ease.InCubic));
+        // Replayed rather than rebuilt: every pass of a volley lights the star again.
+        if (_sequnce is null)
+        {
+            _sequnce = DOTween.Sequence()
+                .Append(_onRender.DOFade(_maxShine, _animationTime).SetEase(Ease.OutCubic))
+                .Append(_onRender.DOFade(0f, _animationTime).SetEase(Ease.InCubic));
+        }
+        else
+        {
+            _sequnce.Restart();
+        }
     }
 }

@@ -84,7 +84,7 @@ internal sealed class GameScene : SceneDefinition
         var character = new GameObject("Spawn Character");
         character.transform.position = new Vector3(0f, Playfield.LandingY + 0.09f, 0f);
         var skeleton = character.AddComponent<SkeletonAnimation>();
-        skeleton.skeletonData = SpawnCharacterRig.Create();
+        skeleton.skeletonData = SpawnCharacterRig.Data;
         skeleton.initialSkin = SpawnCharacterRig.Clean;
         skeleton.initialAnimation = SpawnCharacterRig.Idle;
         skeleton.loop = true;

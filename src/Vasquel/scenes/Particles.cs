@@ -14,6 +14,7 @@ internal static class Particles
         var main = particles.main;
         main.playOnAwake = false;
         main.loop = false;
+        main.maxParticles = count;
         main.duration = 0.6f;
         main.startLifetime = new ParticleRange(0.35f, 0.6f);
         main.startSpeed = new ParticleRange(speed * 0.5f, speed);
@@ -44,6 +45,7 @@ internal static class Particles
         var main = particles.main;
         main.playOnAwake = true;
         main.loop = true;
+        main.maxParticles = 16;
         main.duration = 1f;
         main.startLifetime = new ParticleRange(0.6f, 1.1f);
         main.startSpeed = new ParticleRange(0.15f, 0.45f);

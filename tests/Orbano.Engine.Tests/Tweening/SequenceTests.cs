@@ -104,4 +104,33 @@ public sealed class SequenceTests
         Frames.Run(engine, 0.375f);
         Assert.Equal(Color.black, probe.color);
     }
+
+    [Fact]
+    public void A_restarted_sequence_plays_again_from_where_things_stand()
+    {
+        using var engine = new EngineRuntime();
+        var mover = new GameObject("mover").transform;
+        var completions = 0;
+        var flash = DOTween.Sequence()
+            .Append(mover.DOMoveX(10f, 0.25f).SetEase(Ease.Linear))
+            .Append(mover.DOMoveX(0f, 0.25f).SetEase(Ease.Linear))
+            .OnComplete(() => completions++);
+        Frames.Run(engine, 0.75f);
+        Assert.False(flash.IsActive());
+
+        // Finished, then restarted: the whole flash again, once more to completion.
+        flash.Restart();
+        Frames.Run(engine, 0.125f);
+        Assert.Equal(5f, mover.position.X, 4);
+
+        // Restarted while running, from a moved start: the first tween starts from the present value.
+        flash.Kill();
+        mover.position = new Vector3(6f, 0f, 0f);
+        flash.Restart();
+        Frames.Run(engine, 0.125f);
+        Assert.Equal(8f, mover.position.X, 4);
+        Frames.Run(engine, 1f);
+        Assert.Equal(0f, mover.position.X, 4);
+        Assert.Equal(2, completions);
+    }
 }

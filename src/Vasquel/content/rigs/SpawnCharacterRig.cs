@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Orbano.Engine;
 
@@ -17,7 +18,12 @@ internal static class SpawnCharacterRig
 
     private const float BodySize = 0.5f;
 
-    public static SkeletonData Create()
+    private static readonly Lazy<SkeletonData> _data = new(Create);
+
+    /// <summary>The rig, built once: every run's character shares its bones, skins and pictures.</summary>
+    public static SkeletonData Data => _data.Value;
+
+    private static SkeletonData Create()
     {
         var data = new SkeletonData("Spawn Character");
         var root = data.AddBone("root");
