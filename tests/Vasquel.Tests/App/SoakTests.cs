@@ -8,12 +8,14 @@ namespace Vasquel.Tests.App;
 public class SoakTests
 {
     [Theory]
-    [InlineData(101)]
-    [InlineData(202)]
-    [InlineData(303)]
-    public void Long_sessions_keep_every_rule_of_the_turn(int seed)
+    [InlineData(101, 0)]
+    [InlineData(202, 0)]
+    [InlineData(303, 3)]
+    public void Long_sessions_keep_every_rule_of_the_turn(int seed, int ballIndex)
     {
-        using var game = new GameFixture(seed);
+        // Skin 3 faces its flight: its balls turn every step instead of spinning their picture.
+        using var game = new GameFixture(seed, s => s.SetInt("BallIndex", ballIndex));
+        Assert.Equal(ballIndex, game.Get<BallService>().CurrentBallIndex);
         var bot = new AutoPlayer();
         var probe = new RunProbe();
         var turns = 0;
