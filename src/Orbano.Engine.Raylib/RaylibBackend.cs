@@ -28,6 +28,8 @@ public static class RaylibBackend
             Console.Error.WriteLine($"{options.Title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set).");
             return ExitNoDisplay;
         }
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var fonts = FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
         if (!OpenWindow(options))
         {
             Console.Error.WriteLine($"{options.Title}: the window could not be opened.");
@@ -35,7 +37,7 @@ public static class RaylibBackend
         }
         try
         {
-            using var session = new WindowSession(engine, options);
+            using var session = new WindowSession(engine, options, fonts);
             session.Loop();
         }
         finally
@@ -47,7 +49,6 @@ public static class RaylibBackend
 
     private static bool OpenWindow(RaylibOptions options)
     {
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.TargetFps < 0)
         {

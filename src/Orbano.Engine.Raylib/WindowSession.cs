@@ -19,12 +19,12 @@ internal sealed class WindowSession : IDisposable
     private readonly RaylibFrameReader _reader = new();
     private readonly RaylibAudioPlayer? _audio;
 
-    public WindowSession(EngineRuntime engine, RaylibOptions options)
+    public WindowSession(EngineRuntime engine, RaylibOptions options, FontSet.Loading fonts)
     {
         _engine = engine;
         _options = options;
         engine.MakeCurrent();
-        _fonts = FontSet.Load(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
+        _fonts = fonts.Finish();
         _renderer = new FrameRenderer(_textures, _fonts);
         UIModule.current.textMeasurer = _fonts;
         engine.GetModule<CaptureModule>().BackendReader = _reader;

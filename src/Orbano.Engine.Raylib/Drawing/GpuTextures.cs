@@ -51,21 +51,27 @@ internal sealed class GpuTextures : IDisposable
 
     private unsafe Texture2D Upload(Texture texture)
     {
-        Stage(texture);
+        var levels = 1;
+        var smooth = texture.filterMode != FilterMode.Point;
+        Stage(texture, smooth ? MipChain.Size(texture.width, texture.height, 4, out levels) : texture.width * texture.height * 4);
+        if (smooth)
+        {
+            MipChain.FillLevels(_staging, texture.width, texture.height, 4);
+        }
         Texture2D gpu;
         fixed (byte* pixels = _staging)
         {
-            var id = Rlgl.LoadTexture(pixels, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
-            gpu = new Texture2D { Id = id, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var id = Rlgl.LoadTexture(pixels, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, levels);
+            gpu = new Texture2D { Id = id, Width = texture.width, Height = texture.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         Rl.SetTextureWrap(gpu, TextureWrap.Clamp);
-        Filter(texture, ref gpu);
+        Rl.SetTextureFilter(gpu, smooth ? TextureFilter.Trilinear : TextureFilter.Point);
         return gpu;
     }
 
     private unsafe void Update(Texture texture, Texture2D gpu)
     {
-        Stage(texture);
+        Stage(texture, texture.width * texture.height * 4);
         fixed (byte* pixels = _staging)
         {
             Rlgl.UpdateTexture(gpu.Id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, pixels);
@@ -85,12 +91,13 @@ internal sealed class GpuTextures : IDisposable
         Rl.SetTextureFilter(gpu, TextureFilter.Trilinear);
     }
 
-    private void Stage(Texture texture)
+    /// <summary>Level 0, premultiplied RGBA, at the start of a staging buffer of at least <paramref name="bytes"/>.</summary>
+    private void Stage(Texture texture, int bytes)
     {
         var count = texture.width * texture.height;
-        if (_staging.Length < count * 4)
+        if (_staging.Length < bytes)
         {
-            _staging = new byte[count * 4];
+            _staging = new byte[bytes];
         }
         var source = texture.GetPixelData();
         if (texture.format == TextureFormat.RGB24)

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Threading.Tasks;
 
 namespace Orbano.Engine.Raylib;
 
@@ -16,16 +17,11 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         _bold = bold;
     }
 
-    public static FontSet Load(string? normalPath, string? boldPath, string extraGlyphs)
+    /// <summary>Starts rasterising both faces on workers; they need no GL context, so the window can open meanwhile.</summary>
+    public static Loading BeginLoad(string? normalPath, string? boldPath, string extraGlyphs)
     {
         var codepoints = Codepoints(extraGlyphs);
-        var normal = normalPath is null ? null : GlyphFont.Load(normalPath, codepoints);
-        var bold = boldPath is null ? null : GlyphFont.Load(boldPath, codepoints);
-        if (normal is null && bold is null)
-        {
-            Debug.LogWarning("No font file loaded; texts are drawn with the built-in font.");
-        }
-        return new FontSet(normal ?? bold ?? GlyphFont.BuiltIn(), normal is null ? null : bold);
+        return new Loading(Rasterize(normalPath, codepoints), Rasterize(boldPath, codepoints));
     }
 
     public GlyphFont For(FontStyle style) => style == FontStyle.Bold && _bold is not null ? _bold : _normal;
@@ -72,11 +68,49 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         return [.. set];
     }
 
+    private static Task<(GlyphAtlas? Atlas, string? Error)>? Rasterize(string? path, List<int> codepoints) =>
+        path is null ? null : Task.Run(() => GlyphAtlas.Rasterize(path, codepoints));
+
     private static void AddRange(SortedSet<int> set, int first, int last)
     {
         for (var c = first; c <= last; c++)
         {
             set.Add(c);
+        }
+    }
+
+    /// <summary>Faces being rasterised; <see cref="Finish"/> uploads them on the GL thread.</summary>
+    internal sealed class Loading(Task<(GlyphAtlas? Atlas, string? Error)>? normal, Task<(GlyphAtlas? Atlas, string? Error)>? bold)
+    {
+        public FontSet Finish()
+        {
+            var normalFont = Upload(normal);
+            var boldFont = Upload(bold);
+            if (normalFont is null && boldFont is null)
+            {
+                Debug.LogWarning("No font file loaded; texts are drawn with the built-in font.");
+            }
+            return new FontSet(normalFont ?? boldFont ?? BuiltIn(), normalFont is null ? null : boldFont);
+        }
+
+        private static GlyphFont? Upload(Task<(GlyphAtlas? Atlas, string? Error)>? rasterizing)
+        {
+            if (rasterizing is null)
+            {
+                return null;
+            }
+            var (atlas, error) = rasterizing.GetAwaiter().GetResult();
+            if (error is not null)
+            {
+                Debug.LogError(error);
+            }
+            return atlas is null ? null : GlyphFont.Upload(atlas);
+        }
+
+        private static GlyphFont BuiltIn()
+        {
+            var atlas = GlyphAtlas.BuiltIn() ?? throw new InvalidOperationException("Raylib's built-in font could not be read back.");
+            return GlyphFont.Upload(atlas) ?? throw new InvalidOperationException("Raylib's built-in font could not be uploaded.");
         }
     }
 }

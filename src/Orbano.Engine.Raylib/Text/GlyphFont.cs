@@ -1,33 +1,28 @@
 using System;
-using System.Collections.Generic;
-using System.IO;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Orbano.Engine.Raylib;
 
 /// <summary>
-/// A font rasterised once at a large size into a premultiplied, mipmapped atlas, with its glyph
-/// metrics copied out so text is laid out without calling into Raylib. A character the font lacks
-/// draws as '?'.
+/// A font on the GPU: its premultiplied, mipmapped atlas, with the glyph metrics kept on the CPU
+/// so text is laid out without calling into Raylib. A character the font lacks draws as '?'.
 /// </summary>
 internal sealed class GlyphFont : IDisposable
 {
-    public const int LoadedSize = 96;
-
     private readonly Glyph[] _glyphs;
     private readonly int[] _glyphOfChar;
     private readonly int _fallback;
     private Texture2D _atlas;
 
-    private GlyphFont(Texture2D atlas, Glyph[] glyphs, int[] glyphOfChar, int fallback, float emPixels, float lineHeightEms)
+    private GlyphFont(Texture2D atlas, GlyphAtlas source)
     {
         _atlas = atlas;
-        _glyphs = glyphs;
-        _glyphOfChar = glyphOfChar;
-        _fallback = fallback;
-        EmPixels = emPixels;
-        LineHeightEms = lineHeightEms;
+        _glyphs = source.Glyphs;
+        _glyphOfChar = source.GlyphOfChar;
+        _fallback = source.Fallback;
+        EmPixels = source.EmPixels;
+        LineHeightEms = source.LineHeightEms;
     }
 
     public uint Texture => _atlas.Id;
@@ -41,47 +36,23 @@ internal sealed class GlyphFont : IDisposable
 
     public float LineHeightEms { get; }
 
-    /// <summary>Loads a TTF file with the given characters; null when the file is missing or unreadable.</summary>
-    public static GlyphFont? Load(string path, IReadOnlyList<int> codepoints)
+    /// <summary>Uploads a rasterised atlas; on the GL thread. Null when the GPU refuses it.</summary>
+    public static unsafe GlyphFont? Upload(GlyphAtlas source)
     {
-        byte[] bytes;
-        try
+        ArgumentNullException.ThrowIfNull(source);
+        uint id;
+        fixed (byte* pixels = source.Pixels)
         {
-            bytes = File.ReadAllBytes(path);
+            id = Rlgl.LoadTexture(pixels, source.Width, source.Height, PixelFormat.UncompressedGrayAlpha, source.Mipmaps);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        if (id == 0)
         {
-            Debug.LogError($"Font '{path}' could not be read: {e.Message}");
             return null;
         }
-        var metrics = TrueTypeMetrics.Read(bytes);
-        if (metrics is null)
-        {
-            Debug.LogError($"Font '{path}' is not a TrueType font.");
-            return null;
-        }
-        var wanted = new int[codepoints.Count];
-        for (var i = 0; i < wanted.Length; i++)
-        {
-            wanted[i] = codepoints[i];
-        }
-        var font = Rl.LoadFontFromMemory(".ttf", bytes, LoadedSize, wanted, wanted.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
-        {
-            Debug.LogError($"Font '{path}' could not be loaded.");
-            return null;
-        }
-        var m = metrics.Value;
-        var result = FromRaylib(font, LoadedSize * (float)m.UnitsPerEm / (m.Ascender - m.Descender), m.LineHeightEms);
-        Rl.UnloadFont(font);
-        return result;
-    }
-
-    /// <summary>Raylib's built-in bitmap font, for when no font file could be loaded.</summary>
-    public static GlyphFont BuiltIn()
-    {
-        var font = Rl.GetFontDefault();
-        return FromRaylib(font, font.BaseSize, 1f);
+        var atlas = new Texture2D { Id = id, Width = source.Width, Height = source.Height, Mipmaps = source.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha };
+        Rl.SetTextureFilter(atlas, source.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Rl.SetTextureWrap(atlas, TextureWrap.Clamp);
+        return new GlyphFont(atlas, source);
     }
 
     public void Dispose()
@@ -108,44 +79,5 @@ internal sealed class GlyphFont : IDisposable
             width += GlyphOf(c).Advance;
         }
         return width / EmPixels;
-    }
-
-    private static unsafe GlyphFont FromRaylib(Font font, float emPixels, float lineHeightEms)
-    {
-        var glyphs = new Glyph[font.GlyphCount];
-        var glyphOfChar = new int[char.MaxValue + 1];
-        Array.Fill(glyphOfChar, -1);
-        var fallback = 0;
-        var padding = font.GlyphPadding;
-        for (var i = 0; i < glyphs.Length; i++)
-        {
-            var info = font.Glyphs[i];
-            var rec = font.Recs[i];
-            var advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
-            glyphs[i] = new Glyph(advance, info.OffsetX - padding, info.OffsetY - padding, rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
-            if (info.Value is >= 0 and <= char.MaxValue)
-            {
-                glyphOfChar[info.Value] = i;
-            }
-            if (info.Value == '?')
-            {
-                fallback = i;
-            }
-        }
-        return new GlyphFont(PremultipliedAtlas(font.Texture), glyphs, glyphOfChar, fallback, emPixels, lineHeightEms);
-    }
-
-    /// <summary>Raylib's atlas is white with coverage in alpha; drawn with premultiplied blending it needs its colour multiplied in.</summary>
-    private static Texture2D PremultipliedAtlas(Texture2D source)
-    {
-        var image = Rl.LoadImageFromTexture(source);
-        Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Rl.ImageAlphaPremultiply(ref image);
-        var atlas = Rl.LoadTextureFromImage(image);
-        Rl.UnloadImage(image);
-        Rl.GenTextureMipmaps(ref atlas);
-        Rl.SetTextureFilter(atlas, TextureFilter.Trilinear);
-        Rl.SetTextureWrap(atlas, TextureWrap.Clamp);
-        return atlas;
     }
 }

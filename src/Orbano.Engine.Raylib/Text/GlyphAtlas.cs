@@ -1,0 +1,163 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Orbano.Engine.Raylib;
+
+/// <summary>
+/// A font rasterised on the CPU into a premultiplied grey-alpha atlas with its whole mip chain and
+/// glyph metrics. Needs no GL context, so it is built on a worker while the window opens; only the
+/// upload (<see cref="GlyphFont.Upload"/>) happens on the GL thread.
+/// </summary>
+internal sealed class GlyphAtlas
+{
+    public const int LoadedSize = 96;
+    private const int Padding = 4;
+
+    private GlyphAtlas(int width, int height, byte[] pixels, int mipmaps, Glyph[] glyphs, int[] glyphOfChar, int fallback, float emPixels, float lineHeightEms)
+    {
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+        Mipmaps = mipmaps;
+        Glyphs = glyphs;
+        GlyphOfChar = glyphOfChar;
+        Fallback = fallback;
+        EmPixels = emPixels;
+        LineHeightEms = lineHeightEms;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Two bytes a pixel (coverage as grey and as alpha), level after level down to 1×1.</summary>
+    public byte[] Pixels { get; }
+
+    public int Mipmaps { get; }
+
+    public Glyph[] Glyphs { get; }
+
+    /// <summary>Index into <see cref="Glyphs"/> for every UTF-16 unit; -1 where the font has none.</summary>
+    public int[] GlyphOfChar { get; }
+
+    /// <summary>The glyph of '?', drawn for characters the font lacks.</summary>
+    public int Fallback { get; }
+
+    public float EmPixels { get; }
+
+    public float LineHeightEms { get; }
+
+    /// <summary>Reads and rasterises a TTF file; on failure the atlas is null and the error says why.</summary>
+    public static (GlyphAtlas? Atlas, string? Error) Rasterize(string path, IReadOnlyList<int> codepoints)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return (null, $"Font '{path}' could not be read: {e.Message}");
+        }
+        var metrics = TrueTypeMetrics.Read(bytes);
+        if (metrics is null)
+        {
+            return (null, $"Font '{path}' is not a TrueType font.");
+        }
+        var m = metrics.Value;
+        var atlas = Rasterize(bytes, codepoints, LoadedSize * (float)m.UnitsPerEm / (m.Ascender - m.Descender), m.LineHeightEms);
+        return atlas is null ? (null, $"Font '{path}' could not be loaded.") : (atlas, null);
+    }
+
+    private static unsafe GlyphAtlas? Rasterize(byte[] bytes, IReadOnlyList<int> codepoints, float emPixels, float lineHeightEms)
+    {
+        var wanted = new int[codepoints.Count];
+        for (var i = 0; i < wanted.Length; i++)
+        {
+            wanted[i] = codepoints[i];
+        }
+        GlyphInfo* infos;
+        fixed (byte* data = bytes)
+        fixed (int* points = wanted)
+        {
+            infos = Rl.LoadFontData(data, bytes.Length, LoadedSize, points, wanted.Length, FontType.Default);
+        }
+        if (infos is null)
+        {
+            return null;
+        }
+        Rectangle* recs = null;
+        var image = Rl.GenImageFontAtlas(infos, &recs, wanted.Length, LoadedSize, Padding, 0);
+        try
+        {
+            return image.Data is null || recs is null ? null : Build(infos, recs, wanted.Length, Padding, image, emPixels, lineHeightEms);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+            Rl.MemFree(recs);
+            Rl.UnloadFontData(infos, wanted.Length);
+        }
+    }
+
+    /// <summary>Raylib's built-in bitmap font; reads its atlas back from the GPU, so on the GL thread only.</summary>
+    public static unsafe GlyphAtlas? BuiltIn()
+    {
+        var font = Rl.GetFontDefault();
+        var image = Rl.LoadImageFromTexture(font.Texture);
+        try
+        {
+            Rl.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+            return image.Data is null ? null : Build(font.Glyphs, font.Recs, font.GlyphCount, font.GlyphPadding, image, font.BaseSize, 1f);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    private static unsafe GlyphAtlas? Build(GlyphInfo* infos, Rectangle* recs, int count, int padding, Raylib_cs.Image image, float emPixels, float lineHeightEms)
+    {
+        if (count == 0 || image.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            return null;
+        }
+        var glyphs = new Glyph[count];
+        var glyphOfChar = new int[char.MaxValue + 1];
+        Array.Fill(glyphOfChar, -1);
+        var fallback = 0;
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var info = infos[i];
+            var rec = recs[i];
+            var advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
+            glyphs[i] = new Glyph(advance, info.OffsetX - padding, info.OffsetY - padding, rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
+            if (info.Value is >= 0 and <= char.MaxValue)
+            {
+                glyphOfChar[info.Value] = i;
+            }
+            if (info.Value == '?')
+            {
+                fallback = i;
+            }
+        }
+        var (pixels, mipmaps) = PremultipliedMipChain(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2), image.Width, image.Height);
+        return new GlyphAtlas(image.Width, image.Height, pixels, mipmaps, glyphs, glyphOfChar, fallback, emPixels, lineHeightEms);
+    }
+
+    /// <summary>Raylib's atlas is white with coverage in alpha; premultiplied, grey equals alpha.</summary>
+    private static (byte[] Pixels, int Mipmaps) PremultipliedMipChain(ReadOnlySpan<byte> whiteGreyAlpha, int width, int height)
+    {
+        var pixels = new byte[MipChain.Size(width, height, 2, out var mipmaps)];
+        for (var p = 1; p < width * height * 2; p += 2)
+        {
+            pixels[p - 1] = whiteGreyAlpha[p];
+            pixels[p] = whiteGreyAlpha[p];
+        }
+        MipChain.FillLevels(pixels, width, height, 2);
+        return (pixels, mipmaps);
+    }
+}
