@@ -1,4 +1,5 @@
 using System;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -21,10 +22,16 @@ internal sealed class CircleSweep
     private const float MinTravelShare = 0.25f;
     // Put back slightly inside the solid's skin, so the next substep sees the contact as touching.
     private const float Overlap = 0.004f;
+    // Wider than any shape's skin, so a solid whose box misses the swept box cannot be touched on the way.
+    private const float BoxMargin = 0.05f;
 
+    private readonly LayeredBroadPhase _broadPhase;
     private Vector2 _center;
     private Vector2 _travel;
     private float _radius;
+    private AABB _path;
+
+    public CircleSweep(LayeredBroadPhase broadPhase) => _broadPhase = broadPhase;
 
     /// <summary>Notes where the circle's body starts the substep.</summary>
     public static void Before(Rigidbody2D rb) => rb.sweepStart = rb.body!.Position;
@@ -46,6 +53,11 @@ internal sealed class CircleSweep
         }
         var start = new AetherTransform(rb.sweepStart, body.Rotation);
         _center = AetherTransform.Multiply(circle.Position, ref start);
+        var end = _center + _travel;
+        var reach = _radius + BoxMargin;
+        _path = new AABB(
+            new Vector2(MathF.Min(_center.X, end.X) - reach, MathF.Min(_center.Y, end.Y) - reach),
+            new Vector2(MathF.Max(_center.X, end.X) + reach, MathF.Max(_center.Y, end.Y) + reach));
         var nearest = 1f;
         // Aether has a contact for every solid whose box meets the box swept this substep (it
         // pairs them at the end of its step), and the layer matrix has already filtered them.
@@ -57,8 +69,15 @@ internal sealed class CircleSweep
             {
                 continue;
             }
-            var other = contact.FixtureA.Body == body ? contact.FixtureB : contact.FixtureA;
+            var otherIsB = contact.FixtureA.Body == body;
+            var other = otherIsB ? contact.FixtureB : contact.FixtureA;
             if (other.IsSensor || other.Body.BodyType == BodyType.Dynamic)
+            {
+                continue;
+            }
+            // Aether pairs by boxes fattened for the predicted motion: most solids paired lie beyond this substep's path.
+            _broadPhase.GetFatAABB(other.Proxies[otherIsB ? contact.ChildIndexB : contact.ChildIndexA].ProxyId, out var box);
+            if (!AABB.TestOverlap(ref box, ref _path))
             {
                 continue;
             }

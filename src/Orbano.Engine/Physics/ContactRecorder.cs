@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using FixedArray2Vector = nkast.Aether.Physics2D.Common.FixedArray2<nkast.Aether.Physics2D.Common.Vector2>;
 using nkast.Aether.Physics2D.Dynamics;
@@ -26,6 +27,7 @@ internal struct CollisionRecord
 /// </summary>
 internal sealed class ContactRecorder
 {
+    private readonly HashSet<long> _recordedPairs = new(64);
     private CollisionRecord[] _records = new CollisionRecord[64];
 
     public ContactRecorder(World world)
@@ -41,6 +43,7 @@ internal sealed class ContactRecorder
     {
         Array.Clear(_records, 0, Count);
         Count = 0;
+        _recordedPairs.Clear();
     }
 
     private bool OnBeginContact(Contact contact)
@@ -49,14 +52,11 @@ internal sealed class ContactRecorder
         {
             return true;
         }
-        // A pair may begin again in a later substep or in the time-of-impact pass: one enter per fixed step.
-        for (var i = 0; i < Count; i++)
+        // A pair may begin again in a later substep or in the time-of-impact pass: one enter per fixed
+        // step. A set, not a scan of the records: a volley meeting a row begins thousands at once.
+        if (!_recordedPairs.Add(PairKey(a.id, b.id)))
         {
-            ref var seen = ref _records[i];
-            if ((seen.A == a && seen.B == b) || (seen.A == b && seen.B == a))
-            {
-                return true;
-            }
+            return true;
         }
         contact.GetWorldManifold(out AVector2 normal, out FixedArray2Vector points);
         if (Count == _records.Length)
@@ -74,4 +74,7 @@ internal sealed class ContactRecorder
         record.VelocityB = contact.FixtureB.Body.LinearVelocity.ToNumerics();
         return true;
     }
+
+    private static long PairKey(int first, int second) =>
+        first < second ? ((long)first << 32) | (uint)second : ((long)second << 32) | (uint)first;
 }

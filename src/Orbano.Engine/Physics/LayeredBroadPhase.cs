@@ -137,7 +137,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
                 continue;
             }
             last = pair;
-            callback((int)(pair >> 32), (int)pair);
+            Report(callback, (int)(pair >> 32), (int)pair);
         }
     }
 
@@ -179,6 +179,24 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     }
 
     private static int Encode(int local, int group) => (local << GroupBits) | group;
+
+    // Aether looks for an existing contact by walking the second body's contact list, so a static
+    // block met by a bunched volley would be walked once per ball, each time through a thousand
+    // contacts. A moving body goes second instead. Swapping is safe only when the shapes differ:
+    // then Aether orders the contact's fixtures by shape type whatever the order given.
+    private void Report(BroadphaseDelegate callback, int first, int second)
+    {
+        var a = GetProxy(first).Fixture;
+        var b = GetProxy(second).Fixture;
+        if (a.Body.BodyType == BodyType.Dynamic && b.Body.BodyType != BodyType.Dynamic && a.Shape.ShapeType != b.Shape.ShapeType)
+        {
+            callback(second, first);
+        }
+        else
+        {
+            callback(first, second);
+        }
+    }
 
     private void BufferMove(int proxyId)
     {

@@ -61,7 +61,7 @@ public sealed class Physics2DWorld : EngineModule
         _triggers = new TriggerTracker(_world, _matrix);
         _dispatcher = new PhysicsEventDispatcher(EngineRuntime.Current);
         _raycast = new RaycastQuery(_world);
-        _sweep = new CircleSweep();
+        _sweep = new CircleSweep(_broadPhase);
     }
 
     private enum PendingKind
