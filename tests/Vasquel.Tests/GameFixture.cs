@@ -4,7 +4,6 @@ using System.Linq;
 using System.Numerics;
 using Orbano.Engine;
 using Orbano.Ricova;
-using Orbano.Ricova.Scenes;
 
 namespace Vasquel.Tests;
 
@@ -21,10 +20,7 @@ public sealed class GameFixture : IDisposable
         GameRandom.InitState(seed);
         Engine = new EngineRuntime { RethrowExceptions = true };
         Engine.ScreenState.Set(1080, 1920);
-        GameLayers.Define();
-        GameScenes.Register(Engine);
-        Engine.Boot(new ProjectScene());
-        SceneManager.LoadScene(GameScene.Name);
+        GameScenes.Start(Engine);
         Step();
     }
 

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Orbano.Engine;
 using Orbano.Ricova;
-using Orbano.Ricova.Scenes;
 
 namespace Vasquel.Bench.Game;
 
@@ -26,10 +25,7 @@ internal sealed class GameSession : IDisposable
         GameRandom.InitState(seed);
         Engine = new EngineRuntime();
         Engine.ScreenState.Set(1080, 1920);
-        GameLayers.Define();
-        GameScenes.Register(Engine);
-        Engine.Boot(new ProjectScene());
-        SceneManager.LoadScene(GameScene.Name);
+        GameScenes.Start(Engine);
         Step();
     }
 

@@ -2,7 +2,6 @@ using System;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
 using Orbano.Ricova.Content;
-using Orbano.Ricova.Scenes;
 
 namespace Orbano.Ricova;
 
@@ -24,10 +23,7 @@ internal static class GameApp
 
         using var engine = new EngineRuntime();
         Application.UseDataDirectory(data);
-        GameLayers.Define();
-        GameScenes.Register(engine);
-        engine.Boot(new ProjectScene());
-        SceneManager.LoadScene(GameScene.Name);
+        GameScenes.Start(engine);
 
         try
         {
