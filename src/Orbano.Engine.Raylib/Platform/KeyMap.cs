@@ -47,7 +47,7 @@ internal static class KeyMap
         return pairs.ToArray();
     }
 
-    private static IEnumerable<string> RaylibNames(string engineName)
+    private static string[] RaylibNames(string engineName)
     {
         if (_aliases.TryGetValue(engineName, out var names))
         {

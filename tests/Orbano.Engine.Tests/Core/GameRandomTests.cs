@@ -26,7 +26,7 @@ public sealed class GameRandomTests
     {
         GameRandom.InitState(seed);
 
-        Assert.Equal(UInt128.Parse(firstKeyHex, System.Globalization.NumberStyles.HexNumber), GameRandom.NextUInt128());
+        Assert.Equal(UInt128.Parse(firstKeyHex, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture), GameRandom.NextUInt128());
     }
 
     [Theory]

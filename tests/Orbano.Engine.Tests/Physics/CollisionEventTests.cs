@@ -13,7 +13,7 @@ public class CollisionEventTests
         using var engine = new EngineRuntime();
         var ball = Ball(new Vector2(0f, 0f), new Vector2(10f, 0f));
         Box(new Vector2(3f, 0f), new Vector2(1f, 4f), "Wall");
-        var log = Log<ContactLog>(ball);
+        var log = Log(ball);
         log.OnCollision = _ => ball.velocity = new Vector2(-7f, 3f);
 
         var frames = 0;
@@ -43,8 +43,8 @@ public class CollisionEventTests
         // A wall square to the direction of travel, turned with its transform.
         var wall = Box(direction * 3f, new Vector2(0.5f, 6f), "Wall");
         wall.transform.eulerAngles = new Vector3(0f, 0f, MathF.Atan2(dirY, dirX) * Mathf.Rad2Deg);
-        var ballLog = Log<ContactLog>(ball);
-        var wallLog = Log<ContactLog>(wall);
+        var ballLog = Log(ball);
+        var wallLog = Log(wall);
 
         Run(engine, 30);
 
@@ -64,8 +64,8 @@ public class CollisionEventTests
         var ball = Ball(Vector2.Zero, new Vector2(10f, 0f));
         var wall = Box(new Vector2(2f, 0f), new Vector2(0.5f, 4f), "Wall");
         var gate = Box(new Vector2(4f, 0f), new Vector2(0.5f, 4f), "Gate", trigger: true);
-        var ballLog = Log<ContactLog>(ball);
-        var wallLog = Log<ContactLog>(wall);
+        var ballLog = Log(ball);
+        var wallLog = Log(wall);
         wall.enabled = false;
         gate.gameObject.SetActive(false);
 
@@ -85,7 +85,7 @@ public class CollisionEventTests
         Run(engine, 1);
         wall.transform.position = new Vector3(3f, 0f, 0f);
         var ball = Ball(Vector2.Zero, new Vector2(10f, 0f));
-        var log = Log<ContactLog>(ball);
+        var log = Log(ball);
 
         Run(engine, 60);
 
@@ -101,7 +101,7 @@ public class CollisionEventTests
         Physics2D.IgnoreLayerCollision(ballLayer, ballLayer);
         var left = Ball(new Vector2(-2f, 0f), new Vector2(10f, 0f), layer: ballLayer, name: "Left");
         var right = Ball(new Vector2(2f, 0f), new Vector2(-10f, 0f), layer: ballLayer, name: "Right");
-        var leftLog = Log<ContactLog>(left);
+        var leftLog = Log(left);
         Box(new Vector2(4f, 0f), new Vector2(0.5f, 4f), "Wall");
 
         Run(engine, 60);
@@ -120,7 +120,7 @@ public class CollisionEventTests
         Physics2D.IgnoreLayerCollision(9, 9, ignore: false);
         var left = Ball(new Vector2(-2f, 0f), new Vector2(10f, 0f), layer: 9, name: "Left");
         Ball(new Vector2(2f, 0f), new Vector2(-10f, 0f), layer: 9, name: "Right");
-        var log = Log<ContactLog>(left);
+        var log = Log(left);
 
         Run(engine, 60);
 

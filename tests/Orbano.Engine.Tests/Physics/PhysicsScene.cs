@@ -38,8 +38,7 @@ internal static class PhysicsScene
         return box;
     }
 
-    public static T Log<T>(Component on)
-        where T : ContactLog, new() => on.gameObject.AddComponent<T>();
+    public static ContactLog Log(Component on) => on.gameObject.AddComponent<ContactLog>();
 
     public static void Run(EngineRuntime engine, int steps)
     {
@@ -51,7 +50,7 @@ internal static class PhysicsScene
 }
 
 /// <summary>Records every physics callback its object receives, with the step it came in.</summary>
-internal class ContactLog : Behaviour
+internal sealed class ContactLog : Behaviour
 {
     public List<(string Other, Vector2 Normal, int Points, int Frame)> Collisions { get; } = [];
 

@@ -14,8 +14,8 @@ public class TriggerTests
         // 3 units/s through a 1-unit box: inside for about (1 + 0.24) / 0.05 = 25 steps.
         var ball = Ball(new Vector2(-2f, 0f), new Vector2(3f, 0f));
         var zone = Box(Vector2.Zero, Vector2.One, "Zone", trigger: true);
-        var ballLog = Log<ContactLog>(ball);
-        var zoneLog = Log<ContactLog>(zone);
+        var ballLog = Log(ball);
+        var zoneLog = Log(zone);
 
         Run(engine, 120);
 
@@ -55,7 +55,7 @@ public class TriggerTests
         using var engine = new EngineRuntime();
         var ball = Ball(Vector2.Zero, Vector2.Zero);
         var zone = Box(Vector2.Zero, Vector2.One, "Zone", trigger: true);
-        var zoneLog = Log<ContactLog>(zone);
+        var zoneLog = Log(zone);
         Run(engine, 3);
         Assert.Single(zoneLog.Enters);
         Assert.Equal(2, zoneLog.Stays.Count);
@@ -74,7 +74,7 @@ public class TriggerTests
         var ball = Ball(new Vector2(-1f, 0f), new Vector2(6f, 0f));
         var zone = Box(Vector2.Zero, Vector2.One, "Bottom", trigger: true);
         var landing = ball.gameObject.AddComponent<LandOnEnter>();
-        var zoneLog = Log<ContactLog>(zone);
+        var zoneLog = Log(zone);
 
         Run(engine, 60);
 

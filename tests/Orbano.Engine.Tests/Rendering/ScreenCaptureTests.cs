@@ -4,7 +4,7 @@ using Orbano.Engine.Tests.Storage;
 
 namespace Orbano.Engine.Tests.Rendering;
 
-[Collection(LogCollection.Name)]
+[Collection(SharedLogGroup.Name)]
 public sealed class ScreenCaptureTests
 {
     private static readonly Color _background = new(0.2f, 0.4f, 0.6f);

@@ -3,7 +3,7 @@ using Orbano.Engine.Tests.Storage;
 
 namespace Orbano.Engine.Tests.Routines;
 
-[Collection(LogCollection.Name)]
+[Collection(SharedLogGroup.Name)]
 public sealed class RoutineWarningTests
 {
     [Fact]

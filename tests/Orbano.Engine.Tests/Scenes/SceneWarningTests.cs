@@ -2,7 +2,7 @@ using Orbano.Engine.Tests.Storage;
 
 namespace Orbano.Engine.Tests.Scenes;
 
-[Collection(LogCollection.Name)]
+[Collection(SharedLogGroup.Name)]
 public sealed class SceneWarningTests
 {
     [Fact]

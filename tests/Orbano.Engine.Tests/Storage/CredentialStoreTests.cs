@@ -4,7 +4,7 @@ using Orbano.Engine;
 
 namespace Orbano.Engine.Tests.Storage;
 
-[Collection(LogCollection.Name)]
+[Collection(SharedLogGroup.Name)]
 public sealed class CredentialStoreTests
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;

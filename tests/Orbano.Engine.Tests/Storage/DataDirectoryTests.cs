@@ -5,7 +5,7 @@ using Orbano.Engine;
 
 namespace Orbano.Engine.Tests.Storage;
 
-[Collection(LogCollection.Name)]
+[Collection(SharedLogGroup.Name)]
 public sealed class DataDirectoryTests
 {
     private const string Home = "/home/ana";

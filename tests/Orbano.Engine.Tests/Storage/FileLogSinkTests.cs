@@ -6,7 +6,7 @@ using Orbano.Engine;
 
 namespace Orbano.Engine.Tests.Storage;
 
-[Collection(LogCollection.Name)]
+[Collection(SharedLogGroup.Name)]
 public sealed class FileLogSinkTests
 {
     private static readonly Regex LinePattern =

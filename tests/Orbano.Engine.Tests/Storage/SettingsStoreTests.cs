@@ -5,7 +5,7 @@ using Orbano.Engine;
 
 namespace Orbano.Engine.Tests.Storage;
 
-[Collection(LogCollection.Name)]
+[Collection(SharedLogGroup.Name)]
 public sealed class SettingsStoreTests
 {
     // The first letter is the Cyrillic Es (U+0421), not the Latin C.

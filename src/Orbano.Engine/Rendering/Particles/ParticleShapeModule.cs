@@ -30,25 +30,25 @@ public sealed class ParticleShapeModule
         switch (shapeType)
         {
             case ParticleSystemShapeType.Circle:
-            {
-                var theta = (float)random.NextDouble() * MathF.Tau;
-                var distance = radius * MathF.Sqrt((float)random.NextDouble());
-                direction = new Vector2(MathF.Cos(theta), MathF.Sin(theta));
-                point = direction * distance;
-                return;
-            }
+                {
+                    var theta = (float)random.NextDouble() * MathF.Tau;
+                    var distance = radius * MathF.Sqrt((float)random.NextDouble());
+                    direction = new Vector2(MathF.Cos(theta), MathF.Sin(theta));
+                    point = direction * distance;
+                    return;
+                }
             case ParticleSystemShapeType.Box:
                 point = new Vector2(((float)random.NextDouble() - 0.5f) * scale.X, ((float)random.NextDouble() - 0.5f) * scale.Y);
                 direction = Vector2.UnitY;
                 return;
             default:
-            {
-                var across = (float)random.NextDouble() * 2f - 1f;
-                point = new Vector2(across * radius, 0f);
-                var tilt = -across * Math.Clamp(angle, 0f, 90f) * Mathf.Deg2Rad;
-                direction = new Vector2(-MathF.Sin(tilt), MathF.Cos(tilt));
-                return;
-            }
+                {
+                    var across = (float)random.NextDouble() * 2f - 1f;
+                    point = new Vector2(across * radius, 0f);
+                    var tilt = -across * Math.Clamp(angle, 0f, 90f) * Mathf.Deg2Rad;
+                    direction = new Vector2(-MathF.Sin(tilt), MathF.Cos(tilt));
+                    return;
+                }
         }
     }
 }
