@@ -12,7 +12,7 @@ public sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null)
+    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null, IClock? clock = null)
     {
         var store = SettingsStore.InMemory();
         prepare?.Invoke(store);
@@ -20,7 +20,7 @@ public sealed class GameFixture : IDisposable
         GameRandom.InitState(seed);
         Engine = new EngineRuntime { RethrowExceptions = true };
         Engine.ScreenState.Set(1080, 1920);
-        GameScenes.Start(Engine);
+        GameScenes.Start(Engine, clock);
         Step();
     }
 
@@ -105,10 +105,40 @@ public sealed class GameFixture : IDisposable
     }
 
     public List<T> FindAll<T>()
+        where T : class => FindAll<T>(Scene);
+
+    /// <summary>Every component of that type in the loaded scene of that name (an additive popup).</summary>
+    public List<T> FindIn<T>(string sceneName)
+        where T : class
+    {
+        var scene = SceneManager.GetSceneByName(sceneName);
+        Assert.True(scene.isLoaded, $"scene '{sceneName}' is not loaded");
+        return FindAll<T>(scene);
+    }
+
+    /// <summary>Opens a scene on top of the current ones and steps until it has started.</summary>
+    public void Open(string sceneName)
+    {
+        SceneManager.LoadScene(sceneName, LoadSceneMode.Additive);
+        Step(2);
+    }
+
+    /// <summary>Clicks the button through the pointer, as a player would.</summary>
+    public void Click(Button button)
+    {
+        var centre = ((RectTransform)button.transform).screenRect.center;
+        Engine.Input.MovePointer(centre);
+        Engine.Input.PressPointer();
+        Step();
+        Engine.Input.ReleasePointer();
+        Step();
+    }
+
+    private static List<T> FindAll<T>(Scene scene)
         where T : class
     {
         var found = new List<T>();
-        foreach (var root in Scene.GetRootGameObjects())
+        foreach (var root in scene.GetRootGameObjects())
         {
             found.AddRange(root.GetComponentsInChildren<T>(includeInactive: true));
         }

@@ -7,10 +7,20 @@ public sealed class ProjectInstaller : MonoInstaller
 {
     internal BallService _ballService = null!;
     internal GemsService _gemsService = null!;
+    internal DailyGiftService _dailyGiftService = null!;
+    internal DailyGiftData[] _gifts = [];
+    internal IClock _clock = null!;
 
     public override void InstallBindings()
     {
         Container.Bind<BallService>().FromInstance(_ballService).AsSingle();
         Container.Bind<GemsService>().FromInstance(_gemsService).AsSingle();
+        Container.Bind<IClock>().FromInstance(_clock).AsSingle();
+        Container.Bind<DailyGiftService>().FromInstance(_dailyGiftService).AsSingle();
+        // The rewards are assets, not scene objects: only a queued injection gives them the wallet.
+        foreach (var gift in _gifts)
+        {
+            Container.QueueForInject(gift);
+        }
     }
 }
