@@ -11,6 +11,7 @@ internal static class GameScenes
         engine.RegisterScene(GameScene.Name, static () => new GameScene());
         engine.RegisterScene(DailyGiftMenu.SceneName, () => new GiftScene(assets.Gifts));
         engine.RegisterScene(DailyGiftRewardMenu.SceneName, static () => new DailyGiftRewardScene());
+        engine.RegisterScene(BallsMenu.SceneName, static () => new BallsScene());
     }
 
     /// <summary>
