@@ -12,7 +12,7 @@ internal sealed class DailyGiftRewardScene : SceneDefinition
         var canvas = PopupKit.Canvas("Daily Gift Reward", 61);
         var panel = PopupKit.Panel(canvas, "YOUR GIFT", new Vector2(900f, 1100f));
         var menu = canvas.AddComponent<DailyGiftRewardMenu>();
-        menu._holder = SceneKit.Rect(panel.gameObject, "Holder", PopupKit.Centre, PopupKit.Centre, new Vector2(0f, 90f), new Vector2(800f, 640f));
+        menu._holder = SceneKit.Rect(panel.gameObject, "Holder", PopupKit.Centre, PopupKit.Centre, new Vector2(0f, 30f), new Vector2(800f, 640f));
         // Above where the gift screen's claim button was, so a double click on it does not dismiss the reward.
         menu._closeButton = SceneKit.Button(panel.gameObject, "Collect", new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(480f, 140f), Palette.Green, null, "GREAT!", 64f);
     }

@@ -148,9 +148,9 @@ public class DailyGiftTests
     }
 
     [Theory]
-    [InlineData("en-US", "Today")]
-    [InlineData("ru-RU", "Сегодня")]
-    [InlineData("de-DE", "Today")]
+    [InlineData("en-US", "TODAY")]
+    [InlineData("ru-RU", "СЕГОДНЯ")]
+    [InlineData("de-DE", "TODAY")]
     public void The_today_term_follows_the_interface_language(string culture, string expected) =>
         Assert.Equal(expected, Localization.Translate("Лист1/today", CultureInfo.GetCultureInfo(culture)));
 }

@@ -23,7 +23,7 @@ public class GiftScreenTests
 
             Assert.True(menu._claimButton.gameObject.activeSelf);
             Assert.Equal(8, menu._dayViews.Length);
-            Assert.Equal("Today", menu._dayViews[0]._dayText.text);
+            Assert.Equal("TODAY", menu._dayViews[0]._dayText.text);
             Assert.Same(menu._dayViews[0]._backgroundSprites[(int)DayState.Today], menu._dayViews[0]._background.sprite);
             Assert.All(menu._dayViews.Skip(1), v => Assert.Equal(1f, v._inner.alpha));
             Assert.Equal("DAY 30", menu._dayViews[7]._dayText.text);

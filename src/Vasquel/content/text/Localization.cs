@@ -13,8 +13,8 @@ internal static class Localization
     {
         ["Лист1/today"] = new(StringComparer.Ordinal)
         {
-            ["en"] = "Today",
-            ["ru"] = "Сегодня",
+            ["en"] = "TODAY",
+            ["ru"] = "СЕГОДНЯ",
         },
     };
 
