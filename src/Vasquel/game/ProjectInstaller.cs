@@ -1,20 +1,26 @@
+using Orbano.Ads;
 using Orbano.Engine;
+using Orbano.Settings;
 
 namespace Orbano.Ricova;
 
 /// <summary>Binds the services that live for the whole process.</summary>
 public sealed class ProjectInstaller : MonoInstaller
 {
+    internal AudioService _audioService = null!;
     internal BallService _ballService = null!;
     internal GemsService _gemsService = null!;
+    internal AdsService _adsService = null!;
     internal DailyGiftService _dailyGiftService = null!;
     internal DailyGiftData[] _gifts = [];
     internal IClock _clock = null!;
 
     public override void InstallBindings()
     {
+        Container.Bind<AudioService>().FromInstance(_audioService).AsSingle();
         Container.Bind<BallService>().FromInstance(_ballService).AsSingle();
         Container.Bind<GemsService>().FromInstance(_gemsService).AsSingle();
+        Container.Bind<AdsService>().FromInstance(_adsService).AsSingle();
         Container.Bind<IClock>().FromInstance(_clock).AsSingle();
         Container.Bind<DailyGiftService>().FromInstance(_dailyGiftService).AsSingle();
         // The rewards are assets, not scene objects: only a queued injection gives them the wallet.

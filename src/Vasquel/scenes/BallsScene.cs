@@ -22,7 +22,7 @@ internal sealed class BallsScene : SceneDefinition
         camera.orthographicSize = 5f;
         camera.backgroundColor = Palette.BackgroundDeep;
 
-        var canvas = PopupKit.Canvas("Balls", 0);
+        var canvas = ScreenCanvas.Create("Balls", 0);
         var menu = canvas.AddComponent<BallsMenu>();
         menu._backButton = SceneKit.Button(canvas, "Back", new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(130f, 130f), Palette.PanelLight, ArtLibrary.HomeIcon);
         Wallet(canvas);

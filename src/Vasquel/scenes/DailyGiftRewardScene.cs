@@ -9,7 +9,7 @@ internal sealed class DailyGiftRewardScene : SceneDefinition
 {
     public override void Build(Scene scene)
     {
-        var canvas = PopupKit.Canvas("Daily Gift Reward", 61);
+        var canvas = ScreenCanvas.Create("Daily Gift Reward", 61);
         var panel = PopupKit.Panel(canvas, "YOUR GIFT", new Vector2(900f, 1100f));
         var menu = canvas.AddComponent<DailyGiftRewardMenu>();
         menu._holder = SceneKit.Rect(panel.gameObject, "Holder", PopupKit.Centre, PopupKit.Centre, new Vector2(0f, 30f), new Vector2(800f, 640f));

@@ -14,7 +14,7 @@ internal sealed class GiftScene(DailyGiftData[] gifts) : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var canvas = PopupKit.Canvas("Gift", 60);
+        var canvas = ScreenCanvas.Create("Gift", 60);
         var panel = PopupKit.Panel(canvas, "DAILY GIFT", new Vector2(960f, 1120f));
         var menu = canvas.AddComponent<DailyGiftMenu>();
         menu._closeButton = PopupKit.CloseButton(panel);

@@ -4,22 +4,12 @@ using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova.Scenes;
 
-/// <summary>The frame the economy's popups share: a canvas over everything, a dimmed backdrop that
-/// swallows clicks, a centred panel with a title and a close button.</summary>
+/// <summary>The frame the economy's popups share: a dimmed backdrop that swallows clicks, a centred
+/// panel with a title, and a close button.</summary>
 internal static class PopupKit
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
-
-    public static GameObject Canvas(string name, int sortingOrder)
-    {
-        var go = new GameObject(name, rectTransform: true);
-        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1080f, 1920f);
-        scaler.matchWidthOrHeight = 0.5f;
-        return go;
-    }
 
     /// <summary>A backdrop over the whole canvas and a panel of <paramref name="size"/> on it.</summary>
     public static RectTransform Panel(GameObject canvas, string title, Vector2 size)
