@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -7,7 +8,8 @@ namespace Orbano.Engine.Raylib;
 
 /// <summary>
 /// Draws the frame at the engine's drawing step: cleared with the main camera's background, then
-/// every camera by depth with its renderers in sorting order, then the UI canvases.
+/// every camera by depth with its renderers in sorting order, then the UI canvases; a camera with a
+/// <see cref="Camera.canvasOrder"/> draws among the canvases instead.
 /// </summary>
 internal sealed class FrameRenderer : EngineModule
 {
@@ -46,16 +48,44 @@ internal sealed class FrameRenderer : EngineModule
         var cameras = _registry.CamerasInDrawOrder();
         for (var i = 0; i < cameras.Count; i++)
         {
-            DrawCamera(cameras[i], height);
+            if (cameras[i].canvasOrder is null)
+            {
+                DrawCamera(cameras[i], height);
+            }
         }
+        // Cameras with a canvas order draw just before the first canvas whose order is not below theirs.
+        long drawnUpTo = long.MinValue;
         var ui = EngineRuntime.Current.FindModule<UIModule>();
         if (ui is not null)
         {
-            _ui.Draw(ui.CollectDrawList(), height);
+            var list = ui.CollectDrawList();
+            foreach (var canvas in list.canvases)
+            {
+                var order = canvas.canvas.sortingOrder;
+                if (order > drawnUpTo)
+                {
+                    DrawCanvasCameras(cameras, drawnUpTo, order, height);
+                    drawnUpTo = order;
+                }
+                _ui.Draw(list.items.Slice(canvas.start, canvas.count), height);
+            }
         }
+        DrawCanvasCameras(cameras, drawnUpTo, long.MaxValue, height);
 
         _batch.Flush();
         Rl.EndBlendMode();
+    }
+
+    /// <summary>The cameras whose canvas order lies in (<paramref name="above"/>, <paramref name="upTo"/>].</summary>
+    private void DrawCanvasCameras(List<Camera> cameras, long above, long upTo, int height)
+    {
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].canvasOrder is { } order && order > above && order <= upTo)
+            {
+                DrawCamera(cameras[i], height);
+            }
+        }
     }
 
     private static Raylib_cs.Color ToRaylib(Color color)

@@ -12,6 +12,7 @@ internal static class GameScenes
         engine.RegisterScene(DailyGiftMenu.SceneName, () => new GiftScene(assets.Gifts));
         engine.RegisterScene(DailyGiftRewardMenu.SceneName, static () => new DailyGiftRewardScene());
         engine.RegisterScene(BallsMenu.SceneName, static () => new BallsScene());
+        engine.RegisterScene(Fennix.PoolMenu.SceneName, () => new PoolScene(assets.Balls, assets.PoolRewards));
     }
 
     /// <summary>

@@ -20,6 +20,21 @@ internal static class EconomyArt
         Tile("Tomorrow Tile", Palette.PanelLight, Palette.PanelLight),
     ];
 
+    /// <summary>The gem in its own colour, for places that draw it untinted (the prize pool's reward).</summary>
+    public static Sprite ColouredGem => Cached("Coloured Gem", static () =>
+    {
+        var white = TextureFactory.Gem(TileSize);
+        var pixels = white.GetPixels();
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] *= Palette.Gem;
+        }
+        var texture = new Texture(white.width, white.height) { name = "Coloured Gem" };
+        texture.SetPixels(pixels);
+        texture.Apply();
+        return Sprite.Create(texture, texture.width);
+    });
+
     private static Sprite Tile(string name, Color fill, Color rim) => Cached(name, () =>
     {
         var canvas = new ShapeRasterizer(TileSize, TileSize);

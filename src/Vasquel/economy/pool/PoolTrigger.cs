@@ -1,0 +1,23 @@
+using Orbano.Engine;
+using Orbano.Ricova;
+
+namespace Orbano.Fennix;
+
+/// <summary>The area under the pool's door: a ball that falls into it is won.</summary>
+public sealed class PoolTrigger : Behaviour
+{
+    private const string PoolBallTag = "PoolBall";
+
+    [Inject]
+    private PoolService _poolService = null!;
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.CompareTag(PoolBallTag))
+        {
+            return;
+        }
+        other.enabled = false;
+        _poolService.WinBall(other.transform);
+    }
+}
