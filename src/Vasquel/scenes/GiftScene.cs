@@ -32,7 +32,7 @@ internal sealed class GiftScene(DailyGiftData[] gifts) : SceneDefinition
         menu._dayViews = views;
 
         SceneKit.Label(SceneKit.Rect(panel.gameObject, "Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(860f, 110f)),
-            "A NEW GIFT EVERY DAY.\nMISS A DAY AND THE STREAK STARTS OVER.", 38f, Palette.TextMuted);
+            "A NEW GIFT EVERY DAY.\nMISS A DAY AND THE STREAK STARTS OVER.", 34f, Palette.TextMuted);
         menu._claimButton = SceneKit.Button(panel.gameObject, "Claim", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(520f, 150f), Palette.Green, null, "CLAIM", 70f);
     }
 

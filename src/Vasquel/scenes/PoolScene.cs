@@ -184,7 +184,7 @@ internal sealed class PoolScene(BallData[] skins, DailyGiftData[] rewards, int h
         SceneKit.Image(SceneKit.Stretch(canvas, "Blocker"), null, Color.clear);
         var menu = canvas.AddComponent<PoolMenu>();
         menu._wheel = wheel;
-        SceneKit.Label(SceneKit.Rect(canvas, "Title", PopupKit.Top, PopupKit.Top, new Vector2(0f, -60f), new Vector2(600f, 110f), PopupKit.Top), "PRIZE POOL", 80f, Palette.Text);
+        SceneKit.Label(SceneKit.Rect(canvas, "Title", PopupKit.Top, PopupKit.Top, new Vector2(0f, -60f), new Vector2(600f, 110f), PopupKit.Top), "PRIZE POOL", 66f, Palette.Text);
         menu._closeButton = SceneKit.Button(canvas, "Close", new Vector2(1f, 1f), new Vector2(-100f, -110f), new Vector2(120f, 120f), Palette.PanelLight, ArtLibrary.CloseIcon);
         var wallet = SceneKit.Rect(canvas, "Wallet", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -75f), new Vector2(300f, 70f), new Vector2(0f, 1f));
         SceneKit.Image(SceneKit.Rect(wallet.gameObject, "Gem", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(60f, 60f), new Vector2(0f, 0.5f)), ArtLibrary.Gem, Palette.Gem).raycastTarget = false;
