@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using Orbano.Engine;
 using Orbano.Ricova.Scenes;
 
@@ -6,14 +8,40 @@ namespace Orbano.Ricova;
 /// <summary>Every scene of the game, by the name screens load it with, and the way into them.</summary>
 internal static class GameScenes
 {
-    public static void Register(EngineRuntime engine) => engine.RegisterScene(GameScene.Name, static () => new GameScene());
+    private static readonly (string Name, Func<SceneDefinition> Build)[] _scenes =
+    [
+        (SceneNames.Main, static () => new MainScene()),
+        (SceneNames.Game, static () => new GameScene()),
+        (SceneNames.Settings, static () => new SettingsScene()),
+    ];
 
-    /// <summary>Layers, scenes, the project-wide services, then a run: the game as it starts (the run loads next frame).</summary>
-    public static void Start(EngineRuntime engine)
+    public static IEnumerable<string> Names
+    {
+        get
+        {
+            foreach (var (name, _) in _scenes)
+            {
+                yield return name;
+            }
+        }
+    }
+
+    public static bool IsStartable(string name) => Array.Exists(_scenes, s => s.Name == name);
+
+    public static void Register(EngineRuntime engine)
+    {
+        foreach (var (name, build) in _scenes)
+        {
+            engine.RegisterScene(name, build);
+        }
+    }
+
+    /// <summary>Layers, scenes, the project-wide services, then the first scene (it loads next frame).</summary>
+    public static void Start(EngineRuntime engine, string firstScene = SceneNames.Game, ProjectScene? project = null)
     {
         GameLayers.Define();
         Register(engine);
-        engine.Boot(new ProjectScene());
-        SceneManager.LoadScene(GameScene.Name);
+        engine.Boot(project ?? new ProjectScene());
+        SceneManager.LoadScene(firstScene);
     }
 }

@@ -1,6 +1,7 @@
 using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Settings;
+using Orbano.Utils;
 
 namespace Orbano.Ricova;
 
@@ -11,6 +12,8 @@ public sealed class ProjectInstaller : MonoInstaller
     internal BallService _ballService = null!;
     internal GemsService _gemsService = null!;
     internal AdsService _adsService = null!;
+    internal BackKeyService _backKeyService = null!;
+    internal IShareSheet _shareSheet = null!;
 
     public override void InstallBindings()
     {
@@ -18,5 +21,7 @@ public sealed class ProjectInstaller : MonoInstaller
         Container.Bind<BallService>().FromInstance(_ballService).AsSingle();
         Container.Bind<GemsService>().FromInstance(_gemsService).AsSingle();
         Container.Bind<AdsService>().FromInstance(_adsService).AsSingle();
+        Container.Bind<BackKeyService>().FromInstance(_backKeyService).AsSingle();
+        Container.Bind<IShareSheet>().FromInstance(_shareSheet).AsSingle();
     }
 }

@@ -27,6 +27,7 @@ internal sealed class GameScene : SceneDefinition
         var ballsSpawner = game.AddComponent<BallsSpawner>();
         ballsSpawner._ballsPosition = spawnPoint.transform;
         var scoreService = game.AddComponent<ScoreService>();
+        game.AddComponent<GameSounds>();
         var installer = game.AddComponent<GameInstaller>();
         installer._gameManager = gameManager;
         installer._blocksSpawner = blocksSpawner;

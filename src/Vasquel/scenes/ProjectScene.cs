@@ -1,5 +1,7 @@
 using Orbano.Ads;
+using Orbano.Drumlo;
 using Orbano.Engine;
+using Orbano.Quessa;
 using Orbano.Ricova.Content;
 using Orbano.Settings;
 using Orbano.Utils;
@@ -13,6 +15,12 @@ internal sealed class ProjectScene : SceneDefinition
     private const string GameId = "vasquel-desktop";
     private const string BannerId = "banner";
 
+    /// <summary>Where shared pictures go; tests put a recorder here.</summary>
+    public IShareSheet ShareSheet { get; init; } = new DesktopShareSheet();
+
+    /// <summary>Adds the frame-rate view and the screenshot key.</summary>
+    public bool Debug { get; init; }
+
     public override void Build(Scene scene)
     {
         var services = new GameObject("Project Services");
@@ -22,19 +30,25 @@ internal sealed class ProjectScene : SceneDefinition
         var gemsService = services.AddComponent<GemsService>();
         var adsService = BuildAds();
         BuildSceneChange();
+        if (Debug)
+        {
+            BuildDebugViews();
+        }
         var installer = services.AddComponent<ProjectInstaller>();
         installer._audioService = audioService;
         installer._ballService = ballService;
         installer._gemsService = gemsService;
         installer._adsService = adsService;
+        installer._backKeyService = services.AddComponent<BackKeyService>();
+        installer._shareSheet = ShareSheet;
     }
 
     private static AudioService BuildAudio(GameObject services)
     {
-        var audio = SceneKit.Child(services, "Audio");
+        var audio = services.Child("Audio");
         var effects = audio.AddComponent<AudioSource>();
         effects.playOnAwake = false;
-        var music = SceneKit.Child(audio, "Music").AddComponent<AudioSource>();
+        var music = audio.Child("Music").AddComponent<AudioSource>();
         music.clip = SoundLibrary.Music;
         music.loop = true;
         music.volume = 0.3f;
@@ -59,12 +73,20 @@ internal sealed class ProjectScene : SceneDefinition
         return service;
     }
 
+    private static void BuildDebugViews()
+    {
+        var canvas = SceneKit.Canvas("Debug", DrawOrder.DebugCanvas);
+        canvas.AddComponent<ScreenShooter>();
+        var label = canvas.Rect("FPS", Anchor.BottomLeft).Place(20f, 20f, 160f, 60f).Label("0", 40f, Palette.Lime, TextAnchor.LowerLeft);
+        canvas.AddComponent<FPSView>()._text = label;
+    }
+
     private static void BuildSceneChange()
     {
-        var canvas = ScreenCanvas.Create("Scene Change", 200);
+        var canvas = SceneKit.Canvas("Scene Change", DrawOrder.SceneChangeCanvas);
         var service = canvas.AddComponent<SceneChangeService>();
-        var overlay = SceneKit.Stretch(canvas, "Overlay");
-        service._image = SceneKit.Image(overlay, null, Palette.BackgroundDeep);
+        var overlay = canvas.Rect("Overlay", Anchor.Fill);
+        service._image = overlay.Image(null, Palette.BackgroundDeep);
         service._holder = overlay.gameObject;
         overlay.gameObject.SetActive(false);
     }
