@@ -4,6 +4,7 @@ using System.Linq;
 using System.Numerics;
 using Orbano.Engine;
 using Orbano.Ricova;
+using Orbano.Ricova.Scenes;
 
 namespace Vasquel.Tests;
 
@@ -20,7 +21,7 @@ public sealed class GameFixture : IDisposable
         GameRandom.InitState(seed);
         Engine = new EngineRuntime { RethrowExceptions = true };
         Engine.ScreenState.Set(1080, 1920);
-        GameScenes.Start(Engine, clock);
+        GameScenes.Start(Engine, project: new ProjectScene { Clock = clock ?? new SystemClock() });
         Step();
     }
 

@@ -1,4 +1,5 @@
 using System;
+using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
 using Orbano.Ricova.Content;
@@ -17,13 +18,23 @@ internal static class GameApp
             Debug.AddSink(logFile);
         }
         // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
-        PlayerPrefs.Use(options.Headless || options.Autoplay ? SettingsStore.InMemory() : SettingsStore.Open(data));
+        var store = options.Headless || options.Autoplay ? SettingsStore.InMemory() : SettingsStore.Open(data);
+        if (options.Headless)
+        {
+            // No test ads without a window: the banner's camera shift would move the bot's pointer
+            // arithmetic by rounding and with it every figure of a seed.
+            store.SetInt(TestAdsMode.InitKey, 1);
+        }
+        PlayerPrefs.Use(store);
         var seed = options.Seed ?? GameRandom.ReadSeedFromEnvironment() ?? Environment.TickCount;
         GameRandom.InitState(seed);
 
         using var engine = new EngineRuntime();
         Application.UseDataDirectory(data);
-        GameScenes.Start(engine);
+        ScreenCapture.captureFolder = data.Root;
+        // Headless runs play a run straight away, so their figures stay comparable from seed to seed.
+        var firstScene = options.Scene ?? (options.Headless ? SceneNames.Game : SceneNames.Main);
+        GameScenes.Start(engine, firstScene, new Scenes.ProjectScene { Debug = options.Debug });
 
         try
         {

@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using Orbano.Engine;
 using Orbano.Ricova.Scenes;
 
@@ -6,25 +8,46 @@ namespace Orbano.Ricova;
 /// <summary>Every scene of the game, by the name screens load it with, and the way into them.</summary>
 internal static class GameScenes
 {
-    public static void Register(EngineRuntime engine, GameAssets assets)
+    private static readonly (string Name, Func<GameAssets, SceneDefinition> Build)[] _scenes =
+    [
+        (SceneNames.Main, static _ => new MainScene()),
+        (SceneNames.Game, static _ => new GameScene()),
+        (SceneNames.Settings, static _ => new SettingsScene()),
+        (SceneNames.Balls, static _ => new BallsScene()),
+        (SceneNames.Gift, static assets => new GiftScene(assets.Gifts)),
+        (SceneNames.DailyGiftReward, static _ => new DailyGiftRewardScene()),
+        (SceneNames.Pool, static assets => new PoolScene(assets.Balls, assets.PoolRewards)),
+    ];
+
+    public static IEnumerable<string> Names
     {
-        engine.RegisterScene(GameScene.Name, static () => new GameScene());
-        engine.RegisterScene(DailyGiftMenu.SceneName, () => new GiftScene(assets.Gifts));
-        engine.RegisterScene(DailyGiftRewardMenu.SceneName, static () => new DailyGiftRewardScene());
-        engine.RegisterScene(BallsMenu.SceneName, static () => new BallsScene());
-        engine.RegisterScene(Fennix.PoolMenu.SceneName, () => new PoolScene(assets.Balls, assets.PoolRewards));
+        get
+        {
+            foreach (var (name, _) in _scenes)
+            {
+                yield return name;
+            }
+        }
     }
 
-    /// <summary>
-    /// Layers, scenes, the project-wide services, then a run: the game as it starts (the run loads
-    /// next frame). The daily gift reads <paramref name="clock"/>, the system clock unless given.
-    /// </summary>
-    public static void Start(EngineRuntime engine, IClock? clock = null)
+    public static bool IsStartable(string name) => Array.Exists(_scenes, s => s.Name == name);
+
+    /// <summary>Registers every scene; those that show design assets (skins, rewards) get <paramref name="assets"/>.</summary>
+    public static void Register(EngineRuntime engine, GameAssets assets)
+    {
+        foreach (var (name, build) in _scenes)
+        {
+            engine.RegisterScene(name, () => build(assets));
+        }
+    }
+
+    /// <summary>Layers, scenes, the project-wide services, then the first scene (it loads next frame).</summary>
+    public static void Start(EngineRuntime engine, string firstScene = SceneNames.Game, ProjectScene? project = null)
     {
         GameLayers.Define();
-        var assets = new GameAssets();
-        Register(engine, assets);
-        engine.Boot(new ProjectScene(clock ?? new SystemClock(), assets));
-        SceneManager.LoadScene(GameScene.Name);
+        project ??= new ProjectScene();
+        Register(engine, project.Assets);
+        engine.Boot(project);
+        SceneManager.LoadScene(firstScene);
     }
 }

@@ -7,7 +7,7 @@ namespace Orbano.Ricova;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Vasquel [--headless] [--autoplay] [--seed N] [--turns N] [--frames N] [--capture FILE]";
+        "usage: Vasquel [--headless] [--autoplay] [--seed N] [--turns N] [--frames N] [--capture FILE] [--scene NAME] [--debug]";
 
     public bool Headless { get; init; }
 
@@ -22,6 +22,12 @@ public sealed record LaunchOptions
     public int Frames { get; init; }
 
     public string? CapturePath { get; init; }
+
+    /// <summary>The scene to start on; null for the start screen (a run, when headless).</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Shows the frame rate and lets the S key save a screenshot.</summary>
+    public bool Debug { get; init; }
 
     /// <summary>Parses the arguments; on a bad one, <paramref name="error"/> says which and the result is null.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
@@ -54,6 +60,16 @@ public sealed record LaunchOptions
                 case "--capture":
                     error = "--capture needs a file name";
                     return null;
+                case "--scene" when i + 1 < args.Length && GameScenes.IsStartable(args[i + 1]):
+                    options = options with { Scene = args[++i] };
+                    break;
+                case "--scene":
+                    error = (i + 1 < args.Length ? $"unknown scene '{args[i + 1]}'" : "--scene needs a scene name")
+                        + "; the scenes are " + string.Join(", ", GameScenes.Names);
+                    return null;
+                case "--debug":
+                    options = options with { Debug = true };
+                    break;
                 case "--seed" or "--turns" or "--frames":
                     return null;
                 default:

@@ -1,6 +1,7 @@
 using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Settings;
+using Orbano.Utils;
 
 namespace Orbano.Ricova;
 
@@ -14,6 +15,8 @@ public sealed class ProjectInstaller : MonoInstaller
     internal DailyGiftService _dailyGiftService = null!;
     internal DailyGiftData[] _gifts = [];
     internal IClock _clock = null!;
+    internal BackKeyService _backKeyService = null!;
+    internal IShareSheet _shareSheet = null!;
 
     public override void InstallBindings()
     {
@@ -28,5 +31,7 @@ public sealed class ProjectInstaller : MonoInstaller
         {
             Container.QueueForInject(gift);
         }
+        Container.Bind<BackKeyService>().FromInstance(_backKeyService).AsSingle();
+        Container.Bind<IShareSheet>().FromInstance(_shareSheet).AsSingle();
     }
 }

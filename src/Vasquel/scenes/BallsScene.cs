@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbano.Engine;
 using Orbano.Ricova.Content;
+using Orbano.Utils;
 
 namespace Orbano.Ricova.Scenes;
 
@@ -8,79 +9,74 @@ namespace Orbano.Ricova.Scenes;
 internal sealed class BallsScene : SceneDefinition
 {
     private const float ItemSize = 260f;
+    private const float PanelSpacing = 300f;
     private const string RandomBallTitle = "Random Ball";
-
-    private static readonly Vector2 Centre = PopupKit.Centre;
-    private static readonly Vector2 MiddleRow = new(0f, 0.5f);
-    private static readonly Vector2 MiddleRowEnd = new(1f, 0.5f);
 
     public override void Build(Scene scene)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
+        // Five units of half-height: a neighbouring item, 300 canvas units off, stands 1.6 world units away.
         camera.orthographicSize = 5f;
         camera.backgroundColor = Palette.BackgroundDeep;
 
-        var canvas = ScreenCanvas.Create("Balls", 0);
+        var canvas = SceneKit.Canvas("Balls", DrawOrder.HudCanvas);
+        var safe = canvas.Rect("Safe Area", Anchor.Fill);
+        safe.gameObject.AddComponent<SafeAreaPanel>();
         var menu = canvas.AddComponent<BallsMenu>();
-        menu._backButton = SceneKit.Button(canvas, "Back", new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(130f, 130f), Palette.PanelLight, ArtLibrary.HomeIcon);
-        Wallet(canvas);
-        SceneKit.Label(SceneKit.Rect(canvas, "Title", PopupKit.Top, PopupKit.Top, new Vector2(0f, -60f), new Vector2(520f, 110f), PopupKit.Top), "BALLS", 88f, Palette.Text);
+        menu._backButton = safe.Rect("Back", Anchor.TopLeft).Place(45f, -45f, 130f, 130f).Button(Palette.PanelLight, ArtLibrary.HomeIcon, clicks: true);
+        DialogKit.PressedByBackKey(menu._backButton, DrawOrder.HudCanvas);
+        Wallet(safe);
+        safe.Rect("Title", Anchor.Top).Place(0f, -60f, 520f, 110f).Label("BALLS", 88f, Palette.Text);
 
         var scroll = canvas.AddComponent<SnapScroll>();
-        scroll._ballName = SceneKit.Label(SceneKit.Rect(canvas, "Ball Name", Centre, Centre, new Vector2(0f, 470f), new Vector2(900f, 120f)), "", 96f, Palette.Text);
-        BuildCarousel(canvas, scroll);
-        scroll._speedText = Stat(canvas, "Speed", new Vector2(0f, -250f), "SPEED", null);
-        scroll._priceText = Stat(canvas, "Price", new Vector2(0f, -380f), "PRICE", ArtLibrary.Gem);
-        scroll._buyButton = SceneKit.Button(canvas, "Buy", Centre, new Vector2(0f, -600f), new Vector2(560f, 160f), Palette.Green, null, "BUY", 72f);
-        scroll._selectButton = SceneKit.Button(canvas, "Select", Centre, new Vector2(0f, -600f), new Vector2(560f, 160f), Palette.Blue, null, "PLAY", 72f);
+        scroll._ballName = safe.Rect("Ball Name", Anchor.Center).Place(0f, 470f, 900f, 120f).Label("", 96f, Palette.Text);
+        BuildCarousel(safe, scroll);
+        scroll._speedText = Stat(safe, "Speed", -250f, "SPEED", null);
+        scroll._priceText = Stat(safe, "Price", -380f, "PRICE", ArtLibrary.Gem);
+        scroll._buyButton = safe.Rect("Buy", Anchor.Center).Place(0f, -600f, 560f, 160f).Button(Palette.Green, caption: "BUY", captionSize: 72f, clicks: true);
+        scroll._selectButton = safe.Rect("Select", Anchor.Center).Place(0f, -600f, 560f, 160f).Button(Palette.Blue, caption: "PLAY", captionSize: 72f, clicks: true);
         scroll._ballTemplate = ItemTemplate();
     }
 
-    private static void Wallet(GameObject canvas)
+    private static void Wallet(RectTransform parent)
     {
-        var wallet = SceneKit.Rect(canvas, "Wallet", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-60f, -75f), new Vector2(320f, 70f), new Vector2(1f, 1f));
-        SceneKit.Image(SceneKit.Rect(wallet.gameObject, "Gem", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(60f, 60f), new Vector2(1f, 0.5f)), ArtLibrary.Gem, Palette.Gem).raycastTarget = false;
-        var gems = wallet.gameObject.AddComponent<GemsCountText>();
-        gems._text = SceneKit.Label(SceneKit.Rect(wallet.gameObject, "Count", Vector2.Zero, Vector2.One, new Vector2(-76f, 0f), Vector2.Zero), "0", 58f, Palette.Text, TextAnchor.MiddleRight);
+        var wallet = parent.Rect("Wallet", Anchor.TopRight).Place(-60f, -75f, 320f, 70f);
+        wallet.Rect("Gem", Anchor.Right).Place(0f, 0f, 60f, 60f).Image(ArtLibrary.Gem, Palette.Gem).raycastTarget = false;
+        wallet.gameObject.AddComponent<GemsCountText>()._text =
+            wallet.Rect("Count", Anchor.Fill).Place(-76f, 0f, 0f, 0f).Label("0", 58f, Palette.Text, TextAnchor.MiddleRight);
     }
 
-    private static void BuildCarousel(GameObject canvas, SnapScroll scroll)
+    private static void BuildCarousel(RectTransform parent, SnapScroll scroll)
     {
-        var viewport = SceneKit.Rect(canvas, "Carousel", MiddleRow, MiddleRowEnd, new Vector2(0f, 120f), new Vector2(0f, 500f));
+        var viewport = parent.Rect("Carousel", new Anchor(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f))).Place(0f, 120f, 0f, 500f);
         // Invisible, but a raycast target: drags anywhere on the strip turn the carousel.
-        SceneKit.Image(viewport, null, Color.clear);
+        viewport.Image(null, Color.clear);
+        var spotlight = viewport.Rect("Spotlight", Anchor.Center).Place(0f, 0f, 340f, 340f);
+        spotlight.Image(ArtLibrary.Ring, Palette.Line).raycastTarget = false;
         var list = viewport.gameObject.AddComponent<HorizontalSnapList>();
-        var content = SceneKit.Rect(viewport.gameObject, "Content", MiddleRow, MiddleRow, Vector2.Zero, new Vector2(1080f, 500f), MiddleRow);
+        var content = viewport.Rect("Content", Anchor.Left).Place(0f, 0f, 1080f, 500f);
         list.content = content;
-        list.panelSpacing = 300f;
-        RandomBallPanel(content.gameObject);
+        list.panelSpacing = PanelSpacing;
+        var random = content.Rect(RandomBallTitle, Anchor.Left).Place(0f, 0f, ItemSize, ItemSize);
+        random.pivot = new Vector2(0.5f, 0.5f);
+        random.Image(ArtLibrary.Ball, Palette.PanelLight).raycastTarget = false;
+        random.Rect("Mark", Anchor.Fill).Label("?", 170f, Palette.Yellow);
         scroll._scroll = list;
         scroll._content = content;
-        var centre = SceneKit.Rect(viewport.gameObject, "Centre", Centre, Centre, Vector2.Zero, new Vector2(10f, 10f));
-        scroll._centerPoint = centre;
-        var ring = SceneKit.Rect(viewport.gameObject, "Spotlight", Centre, Centre, Vector2.Zero, new Vector2(340f, 340f));
-        SceneKit.Image(ring, ArtLibrary.Ring, Palette.Line).raycastTarget = false;
-        ring.SetAsFirstSibling();
+        scroll._centerPoint = viewport.Rect("Centre", Anchor.Center).Place(0f, 0f, 10f, 10f);
     }
 
-    private static void RandomBallPanel(GameObject content)
+    private static Text Stat(RectTransform parent, string name, float y, string caption, Sprite? icon)
     {
-        var panel = SceneKit.Rect(content, RandomBallTitle, MiddleRow, MiddleRow, Vector2.Zero, new Vector2(ItemSize, ItemSize));
-        SceneKit.Image(panel, ArtLibrary.Ball, Palette.PanelLight).raycastTarget = false;
-        SceneKit.Label(SceneKit.Stretch(panel.gameObject, "Mark"), "?", 170f, Palette.Yellow);
-    }
-
-    private static Text Stat(GameObject canvas, string name, Vector2 position, string caption, Sprite? icon)
-    {
-        var holder = SceneKit.Rect(canvas, name, Centre, Centre, position, new Vector2(600f, 110f));
-        SceneKit.Label(SceneKit.Rect(holder.gameObject, "Caption", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(600f, 40f), new Vector2(0.5f, 1f)), caption, 32f, Palette.TextMuted);
-        var valueRect = SceneKit.Rect(holder.gameObject, "Value", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(400f, 70f), new Vector2(0.5f, 0f));
-        var value = SceneKit.Label(valueRect, "", 64f, Palette.Text);
+        var holder = parent.Rect(name, Anchor.Center).Place(0f, y, 600f, 110f);
+        holder.Rect("Caption", Anchor.Top).Place(0f, 0f, 600f, 40f).Label(caption, 32f, Palette.TextMuted);
+        var valueRect = holder.Rect("Value", Anchor.Bottom).Place(0f, 0f, 400f, 70f);
+        var value = valueRect.Label("", 64f, Palette.Text);
         if (icon is not null)
         {
-            SceneKit.Image(SceneKit.Rect(valueRect.gameObject, "Icon", Centre, Centre, new Vector2(-120f, 0f), new Vector2(56f, 56f)), icon, Palette.Gem).raycastTarget = false;
+            valueRect.Rect("Icon", Anchor.Center).Place(-120f, 0f, 56f, 56f).Image(icon, Palette.Gem).raycastTarget = false;
         }
         return value;
     }
@@ -89,10 +85,10 @@ internal sealed class BallsScene : SceneDefinition
     {
         var rect = (RectTransform)root.transform;
         rect.sizeDelta = new Vector2(ItemSize, ItemSize);
-        var holder = SceneKit.Rect(root, "Picture", Centre, Centre, Vector2.Zero, new Vector2(100f, 100f));
+        var holder = rect.Rect("Picture", Anchor.Center).Place(0f, 0f, 100f, 100f);
         // Ball pictures are 100 canvas units at their own size; the holder brings them to the item's size.
         holder.localScale = new Vector3(ItemSize / 100f, ItemSize / 100f, 1f);
-        var render = SceneKit.Image(SceneKit.Rect(holder.gameObject, "Render", Centre, Centre, Vector2.Zero, new Vector2(100f, 100f)), null, new Color(0.16f, 0.19f, 0.3f));
+        var render = holder.Rect("Render", Anchor.Center).Place(0f, 0f, 100f, 100f).Image(null, new Color(0.16f, 0.19f, 0.3f));
         render.raycastTarget = false;
         root.AddComponent<ShopBall>()._render = render;
     }, isUi: true);

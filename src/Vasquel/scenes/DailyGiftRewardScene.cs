@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orbano.Engine;
 using Orbano.Ricova.Content;
 
@@ -9,11 +8,12 @@ internal sealed class DailyGiftRewardScene : SceneDefinition
 {
     public override void Build(Scene scene)
     {
-        var canvas = ScreenCanvas.Create("Daily Gift Reward", 61);
-        var panel = PopupKit.Panel(canvas, "YOUR GIFT", new Vector2(900f, 1100f));
+        var canvas = SceneKit.Canvas("Daily Gift Reward", DrawOrder.GiftRewardCanvas);
+        var panel = DialogKit.Panel(canvas, "YOUR GIFT", 900f, 1100f);
         var menu = canvas.AddComponent<DailyGiftRewardMenu>();
-        menu._holder = SceneKit.Rect(panel.gameObject, "Holder", PopupKit.Centre, PopupKit.Centre, new Vector2(0f, 30f), new Vector2(800f, 640f));
+        menu._holder = panel.Rect("Holder", Anchor.Center).Place(0f, 30f, 800f, 640f);
         // Above where the gift screen's claim button was, so a double click on it does not dismiss the reward.
-        menu._closeButton = SceneKit.Button(panel.gameObject, "Collect", new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(480f, 140f), Palette.Green, null, "GREAT!", 64f);
+        menu._closeButton = panel.Rect("Collect", Anchor.Bottom).Place(0f, 170f, 480f, 140f).Button(Palette.Green, caption: "GREAT!", captionSize: 64f, clicks: true);
+        DialogKit.PressedByBackKey(menu._closeButton, DrawOrder.GiftRewardCanvas);
     }
 }

@@ -1,83 +1,105 @@
-using System.Numerics;
 using Orbano.Engine;
 using Orbano.Ricova.Content;
+using Orbano.Utils;
 
 namespace Orbano.Ricova.Scenes;
 
-/// <summary>The run's screen overlay: scores and gems on top, and the game-over screen.</summary>
+/// <summary>The run's screen overlay: scores and gems on top, the pause button and popup, and the game-over screen.</summary>
 internal static class GameHud
 {
-    private static readonly Vector2 Top = new(0.5f, 1f);
-
     public static void Build()
     {
-        var canvas = CreateCanvas("HUD", 0);
-        BuildTopBar(canvas);
+        var canvas = SceneKit.Canvas("HUD", DrawOrder.HudCanvas);
+        var bar = BuildTopBar(canvas);
         var menu = canvas.AddComponent<GameMenu>();
-        menu._gameOverHolder = BuildGameOver(CreateCanvas("Game Over", 10));
+        menu._pauseButton = bar.Rect("Pause", Anchor.TopLeft).Place(40f, -40f, 120f, 120f).Button(Palette.PanelLight, ArtLibrary.PauseIcon, clicks: true);
+        var pause = BuildPause();
+        menu._pauseMenu = pause;
+        menu._gameOverHolder = BuildGameOver(SceneKit.Canvas("Game Over", DrawOrder.GameOverCanvas));
+        var back = canvas.AddComponent<BackKeyHandler>();
+        back._priority = DrawOrder.HudCanvas;
+        back._canGoBack = () => !menu.IsGameOverShown;
+        back._onBack = pause.Show;
     }
 
-    private static GameObject CreateCanvas(string name, int sortingOrder)
+    private static RectTransform BuildTopBar(GameObject canvas)
     {
-        var go = new GameObject(name, rectTransform: true);
-        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1080f, 1920f);
-        scaler.matchWidthOrHeight = 0.5f;
-        return go;
-    }
+        var safe = canvas.Rect("Safe Area", Anchor.Fill);
+        safe.gameObject.AddComponent<SafeAreaPanel>();
+        var bar = safe.Rect("Top Bar", Anchor.TopEdge).Place(0f, 0f, 0f, 200f);
 
-    private static void BuildTopBar(GameObject canvas)
-    {
-        var bar = SceneKit.Rect(canvas, "Top Bar", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, 200f), new Vector2(0.5f, 1f));
-
-        var score = SceneKit.Rect(bar.gameObject, "Score", Top, Top, new Vector2(0f, -20f), new Vector2(360f, 130f), new Vector2(0.5f, 1f));
+        var score = bar.Rect("Score", Anchor.Top).Place(0f, -20f, 360f, 130f);
         var scoreView = score.gameObject.AddComponent<ScoreView>();
         scoreView._type = ScoreType.Default;
-        scoreView._text = SceneKit.Label(score, "0", 110f, Palette.Text);
-        SceneKit.Label(SceneKit.Rect(bar.gameObject, "Score Caption", Top, Top, new Vector2(0f, -148f), new Vector2(360f, 40f)), "SCORE", 30f, Palette.TextMuted);
+        scoreView._text = score.Label("0", 110f, Palette.Text);
+        bar.Rect("Score Caption", Anchor.Top).Place(0f, -128f, 360f, 40f).Label("SCORE", 30f, Palette.TextMuted);
 
-        var bestHolder = SceneKit.Rect(bar.gameObject, "Best Holder", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -40f), new Vector2(240f, 120f), new Vector2(0f, 1f));
-        SceneKit.Label(SceneKit.Rect(bestHolder.gameObject, "Caption", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, 40f), new Vector2(0.5f, 1f)), "BEST", 30f, Palette.TextMuted, TextAnchor.MiddleLeft);
-        var best = SceneKit.Rect(bestHolder.gameObject, "Best", new Vector2(0f, 0f), new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, 76f), new Vector2(0.5f, 0f));
+        var bestHolder = bar.Rect("Best Holder", Anchor.TopLeft).Place(190f, -40f, 200f, 120f);
+        bestHolder.Rect("Caption", Anchor.TopEdge).Place(0f, 0f, 0f, 40f).Label("BEST", 30f, Palette.TextMuted, TextAnchor.MiddleLeft);
+        var best = bestHolder.Rect("Best", Anchor.BottomEdge).Place(0f, 0f, 0f, 76f);
         var bestView = best.gameObject.AddComponent<ScoreView>();
         bestView._type = ScoreType.Best;
-        bestView._text = SceneKit.Label(best, "—", 64f, Palette.Text, TextAnchor.MiddleLeft);
-        var hide = bar.gameObject.AddComponent<BestScoreHide>();
-        hide._holder = bestHolder.gameObject;
+        bestView._text = best.Label("—", 64f, Palette.Text, TextAnchor.MiddleLeft);
+        bar.gameObject.AddComponent<BestScoreHide>()._holder = bestHolder.gameObject;
 
-        var wallet = SceneKit.Rect(bar.gameObject, "Wallet", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-60f, -40f), new Vector2(300f, 70f), new Vector2(1f, 1f));
-        var gemIcon = SceneKit.Rect(wallet.gameObject, "Gem", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(60f, 60f), new Vector2(1f, 0.5f));
-        SceneKit.Image(gemIcon, ArtLibrary.Gem, Palette.Gem);
-        var gemsText = SceneKit.Rect(wallet.gameObject, "Count", Vector2.Zero, Vector2.One, new Vector2(-76f, 0f), Vector2.Zero);
+        var wallet = bar.Rect("Wallet", Anchor.TopRight).Place(-60f, -40f, 300f, 70f);
+        wallet.Rect("Gem", Anchor.Right).Place(0f, 0f, 60f, 60f).Image(ArtLibrary.Gem, Palette.Gem);
         var gems = wallet.gameObject.AddComponent<GemsCountText>();
-        gems._text = SceneKit.Label(gemsText, "0", 58f, Palette.Text, TextAnchor.MiddleRight);
+        gems._text = wallet.Rect("Count", Anchor.Fill).Place(-76f, 0f, 0f, 0f).Label("0", 58f, Palette.Text, TextAnchor.MiddleRight);
 
-        var run = SceneKit.Rect(bar.gameObject, "Run Gems", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-60f, -118f), new Vector2(300f, 44f), new Vector2(1f, 1f));
+        var run = bar.Rect("Run Gems", Anchor.TopRight).Place(-60f, -118f, 300f, 44f);
+        run.Rect("Caption", Anchor.Fill).Place(-76f, 0f, 0f, 0f).Label("THIS RUN", 28f, Palette.TextMuted, TextAnchor.MiddleRight);
         var runGems = run.gameObject.AddComponent<CurrentGameGems>();
-        SceneKit.Label(SceneKit.Rect(run.gameObject, "Caption", Vector2.Zero, Vector2.One, new Vector2(-76f, 0f), Vector2.Zero), "THIS RUN", 28f, Palette.TextMuted, TextAnchor.MiddleRight);
-        runGems._text = SceneKit.Label(SceneKit.Rect(run.gameObject, "Count", new Vector2(1f, 0f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(60f, 0f), new Vector2(1f, 0.5f)), "0", 34f, Palette.Gem, TextAnchor.MiddleCenter);
+        runGems._text = run.Rect("Count", Anchor.RightEdge).Place(0f, 0f, 60f, 0f).Label("0", 34f, Palette.Gem);
+        return bar;
+    }
+
+    private static PauseMenu BuildPause()
+    {
+        var (pause, panel) = PopupKit.Build<PauseMenu>("Pause", DrawOrder.PauseCanvas, 760f, 860f, showOnStart: false, static p => p.Hide);
+        panel.Rect("Title", Anchor.Top).Place(0f, -60f, 700f, 120f).Label("PAUSED", 96f, Palette.Text);
+        pause._playButton = panel.Rect("Play", Anchor.Top).Place(0f, -240f, 560f, 160f).Button(Palette.Green, caption: "RESUME", captionSize: 64f, clicks: true);
+        pause._homeButton = panel.Rect("Home", Anchor.Top).Place(0f, -440f, 560f, 140f).Button(Palette.PanelLight, caption: "HOME", captionSize: 56f, clicks: true);
+        pause._leaderboardButton = panel.Rect("Leaderboard", Anchor.Top).Place(0f, -620f, 560f, 140f).Button(Palette.Blue, caption: "LEADERBOARD", captionSize: 52f, clicks: true);
+        return pause;
     }
 
     private static GameObject BuildGameOver(GameObject canvas)
     {
-        var holder = SceneKit.Stretch(canvas, "Game Over Holder");
-        SceneKit.Image(holder, null, Palette.BackgroundDeep.WithAlpha(0.82f));
-        var panel = SceneKit.Rect(holder.gameObject, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(820f, 900f));
-        SceneKit.Image(panel, ArtLibrary.RoundedSquare, Palette.Panel, sliced: true);
-        SceneKit.Label(SceneKit.Rect(panel.gameObject, "Title", Top, Top, new Vector2(0f, -70f), new Vector2(760f, 120f), new Vector2(0.5f, 1f)), "GAME OVER", 96f, Palette.Text);
-        SceneKit.Label(SceneKit.Rect(panel.gameObject, "Score Caption", Top, Top, new Vector2(0f, -230f), new Vector2(760f, 50f), new Vector2(0.5f, 1f)), "SCORE", 40f, Palette.TextMuted);
-        var score = SceneKit.Label(SceneKit.Rect(panel.gameObject, "Score", Top, Top, new Vector2(0f, -280f), new Vector2(760f, 180f), new Vector2(0.5f, 1f)), "0", 170f, Palette.Yellow);
-        SceneKit.Label(SceneKit.Rect(panel.gameObject, "Best Caption", Top, Top, new Vector2(0f, -480f), new Vector2(760f, 50f), new Vector2(0.5f, 1f)), "BEST", 40f, Palette.TextMuted);
-        var best = SceneKit.Label(SceneKit.Rect(panel.gameObject, "Best", Top, Top, new Vector2(0f, -530f), new Vector2(760f, 90f), new Vector2(0.5f, 1f)), "0", 80f, Palette.Text);
+        var holder = canvas.Rect("Game Over Holder", Anchor.Fill);
+        holder.Image(null, Palette.BackgroundDeep.WithAlpha(0.82f));
+        var panel = holder.Rect("Panel", Anchor.Center).Place(0f, 0f, 860f, 1340f);
+        panel.Image(ArtLibrary.RoundedSquare, Palette.Panel, sliced: true);
+        panel.Rect("Title", Anchor.Top).Place(0f, -60f, 780f, 120f).Label("GAME OVER", 96f, Palette.Text);
+        panel.Rect("Score Caption", Anchor.Top).Place(0f, -200f, 780f, 50f).Label("SCORE", 40f, Palette.TextMuted);
+        var score = panel.Rect("Score", Anchor.Top).Place(0f, -250f, 780f, 180f).Label("0", 170f, Palette.Yellow);
+        panel.Rect("Best Caption", Anchor.Top).Place(0f, -440f, 780f, 50f).Label("BEST", 40f, Palette.TextMuted);
+        var best = panel.Rect("Best", Anchor.Top).Place(0f, -490f, 780f, 90f).Label("0", 80f, Palette.Text);
         var summary = holder.gameObject.AddComponent<GameOverScore>();
         summary._score = score;
         summary._best = best;
 
-        var restart = SceneKit.Button(panel.gameObject, "Restart", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 150f), Palette.Green, null, "RESTART", 64f);
         var menu = holder.gameObject.AddComponent<GameOverMenu>();
-        menu._restartButtons = restart;
+        menu._continueButton = panel.Rect("Continue", Anchor.Top).Place(0f, -630f, 640f, 160f).Button(Palette.Yellow, caption: "CONTINUE · WATCH AD", captionSize: 48f, clicks: true);
+        menu._restartButtons = panel.Rect("Restart", Anchor.Top).Place(0f, -820f, 640f, 150f).Button(Palette.Green, caption: "RESTART", captionSize: 64f, clicks: true);
+        var row = panel.Rect("Row", Anchor.Top).Place(0f, -1010f, 640f, 150f);
+        menu._leaderboardButton = row.Rect("Leaderboard", Anchor.Left).Place(0f, 0f, 190f, 150f).Button(Palette.Blue, ArtLibrary.LeaderboardIcon, clicks: true);
+        menu._shareButton = row.Rect("Share", Anchor.Center).Place(0f, 0f, 190f, 150f).Button(Palette.Purple, ArtLibrary.ShareIcon, clicks: true);
+        menu._getBallButton = row.Rect("Get Ball", Anchor.Right).Place(0f, 0f, 190f, 150f).Button(Palette.Teal, ArtLibrary.GiftIcon, clicks: true);
+        panel.Rect("Row Captions", Anchor.Top).Place(0f, -1170f, 640f, 40f).Label("TOP 100       SHARE       NEW BALL", 30f, Palette.TextMuted);
+        menu._notice = BuildNotice(holder);
         holder.gameObject.SetActive(false);
         return holder.gameObject;
+    }
+
+    private static Notice BuildNotice(RectTransform parent)
+    {
+        var rect = parent.Rect("Notice", Anchor.Bottom).Place(0f, 120f, 1000f, 110f);
+        rect.Image(ArtLibrary.RoundedSquare, Palette.PanelLight, sliced: true);
+        var notice = rect.gameObject.AddComponent<Notice>();
+        notice._group = rect.gameObject.AddComponent<CanvasGroup>();
+        notice._text = rect.Rect("Text", Anchor.Fill).Place(-40f, 0f, 0f, 0f).Label("", 34f, Palette.Text, bold: false);
+        rect.gameObject.SetActive(false);
+        return notice;
     }
 }

@@ -17,8 +17,6 @@ internal sealed class PoolScene(BallData[] skins, DailyGiftData[] rewards, int h
     // Skins that face their flight are not round; a heap looks right with round ones only.
     private readonly BallData[] _balls = System.Array.FindAll(skins, s => !s.isLookToMoveDirection);
 
-    public const int CameraCanvasOrder = 50;
-
     private const float BallRadius = 0.3f;
     public const int FullHeap = 15;
 
@@ -33,7 +31,7 @@ internal sealed class PoolScene(BallData[] skins, DailyGiftData[] rewards, int h
         var world = new GameObject("Pool");
         world.transform.position = Origin;
         var camera = CreateCamera(world);
-        SceneKit.Sprite(SceneKit.Child(world, "Backdrop"), ArtLibrary.RoundedSquare, Palette.BackgroundDeep, -50, new Vector2(80f, 80f));
+        SceneKit.Sprite(SceneKit.Child(world, "Backdrop"), ArtLibrary.RoundedSquare, Palette.BackgroundDeep, DrawOrder.PoolBackdrop, new Vector2(80f, 80f));
 
         var service = world.AddComponent<PoolService>();
         service._camera = camera;
@@ -42,7 +40,7 @@ internal sealed class PoolScene(BallData[] skins, DailyGiftData[] rewards, int h
         service._door = BuildTank(world);
         service._balls = BuildHeap(world);
         BuildChute(world);
-        service._wheel = Skeleton(world, "Wheel", PoolRigs.Wheel, new Vector3(0f, -2.6f, 0f), 3);
+        service._wheel = Skeleton(world, "Wheel", PoolRigs.Wheel, new Vector3(0f, -2.6f, 0f), DrawOrder.PoolWheel);
         service._pos = BuildLandingPad(world);
         service._dust = Particles.Burst(service._pos.gameObject, Palette.TextMuted, count: 24, speed: 2.5f, size: 0.16f);
         BuildReveal(world, service);
@@ -57,7 +55,7 @@ internal sealed class PoolScene(BallData[] skins, DailyGiftData[] rewards, int h
         var camera = go.AddComponent<Camera>();
         camera.orthographicSize = 8f;
         camera.backgroundColor = Palette.BackgroundDeep;
-        camera.canvasOrder = CameraCanvasOrder;
+        camera.canvasOrder = DrawOrder.PoolCamera;
         var fitter = go.AddComponent<CameraFitter>();
         fitter._camera = camera;
         fitter._cameraFitType = CameraFitType.Center;
@@ -68,7 +66,7 @@ internal sealed class PoolScene(BallData[] skins, DailyGiftData[] rewards, int h
     private static BoxCollider2D BuildTank(GameObject world)
     {
         var tank = SceneKit.Child(world, "Tank");
-        SceneKit.Sprite(SceneKit.Child(tank, "Glass", new Vector3(0f, 3.6f, 0f)), ArtLibrary.RoundedSquare, Palette.Panel, -10, new Vector2(4.9f, 6.2f));
+        SceneKit.Sprite(SceneKit.Child(tank, "Glass", new Vector3(0f, 3.6f, 0f)), ArtLibrary.RoundedSquare, Palette.Panel, DrawOrder.PoolGlass, new Vector2(4.9f, 6.2f));
         Wall(tank, "Left Wall", new Vector3(-2.4f, 3.8f, 0f), new Vector2(0.3f, 5.8f), 0f);
         Wall(tank, "Right Wall", new Vector3(2.4f, 3.8f, 0f), new Vector2(0.3f, 5.8f), 0f);
         // Two slopes lead the heap to the door in the middle.
@@ -80,7 +78,7 @@ internal sealed class PoolScene(BallData[] skins, DailyGiftData[] rewards, int h
         collider.sharedMaterial = WallMaterial;
         var view = door.AddComponent<DoorView>();
         view._door = collider;
-        view._picture = SceneKit.Sprite(door, ArtLibrary.RoundedSquare, Palette.Yellow, 2, new Vector2(1.3f, 0.2f));
+        view._picture = SceneKit.Sprite(door, ArtLibrary.RoundedSquare, Palette.Yellow, DrawOrder.PoolDoor, new Vector2(1.3f, 0.2f));
         return collider;
     }
 
@@ -114,10 +112,10 @@ internal sealed class PoolScene(BallData[] skins, DailyGiftData[] rewards, int h
         stress.skeletonData = PoolRigs.StressGlow;
         var glowRenderer = glow.AddComponent<SkeletonRenderer>();
         glowRenderer.skeleton = stress;
-        glowRenderer.sortingOrder = 203;
+        glowRenderer.sortingOrder = DrawOrder.PoolStressGlow;
         var picture = SceneKit.Child(glow, "Picture");
         picture.transform.localScale = new Vector3(BallRadius * 2f, BallRadius * 2f, 1f);
-        SceneKit.Sprite(picture, _balls[index % _balls.Length].sprite, Color.white, 5);
+        SceneKit.Sprite(picture, _balls[index % _balls.Length].sprite, Color.white, DrawOrder.PoolBall);
         return ball;
     }
 
@@ -138,23 +136,23 @@ internal sealed class PoolScene(BallData[] skins, DailyGiftData[] rewards, int h
         var pad = SceneKit.Child(world, "Landing Pad", new Vector3(0f, -5.2f, 0f));
         var ring = SceneKit.Child(pad, "Ring", new Vector3(0f, -0.35f, 0f));
         ring.transform.localScale = new Vector3(1.4f, 0.35f, 1f);
-        SceneKit.Sprite(ring, ArtLibrary.Ring, Palette.Line, 1);
+        SceneKit.Sprite(ring, ArtLibrary.Ring, Palette.Line, DrawOrder.PoolWalls);
         return pad.transform;
     }
 
     private static void BuildReveal(GameObject world, PoolService service)
     {
         var fade = SceneKit.Child(world, "Fade");
-        service._fade = SceneKit.Sprite(fade, ArtLibrary.RoundedSquare, Color.black.WithAlpha(0f), 200, new Vector2(80f, 80f));
+        service._fade = SceneKit.Sprite(fade, ArtLibrary.RoundedSquare, Color.black.WithAlpha(0f), DrawOrder.PoolFade, new Vector2(80f, 80f));
         fade.SetActive(false);
 
         var reward = SceneKit.Child(world, "Reward");
         reward.transform.localScale = new Vector3(2.2f, 2.2f, 1f);
-        service._newBallSprite = SceneKit.Sprite(reward, null!, Color.white, 205);
+        service._newBallSprite = SceneKit.Sprite(reward, null!, Color.white, DrawOrder.PoolReward);
         var name = SceneKit.Child(world, "Reward Name", new Vector3(0f, -2.1f, 0f));
-        service._ballName = SceneKit.WorldText(name, "", 0.9f, Palette.Yellow.WithAlpha(0f), 206);
+        service._ballName = SceneKit.WorldText(name, "", 0.9f, Palette.Yellow.WithAlpha(0f), DrawOrder.PoolRewardName);
 
-        service._explosionAnimation = Skeleton(world, "Explosion", PoolRigs.Burst, Vector3.Zero, 204);
+        service._explosionAnimation = Skeleton(world, "Explosion", PoolRigs.Burst, Vector3.Zero, DrawOrder.PoolBurst);
         service._explosionAnimation.gameObject.SetActive(false);
     }
 
@@ -174,35 +172,36 @@ internal sealed class PoolScene(BallData[] skins, DailyGiftData[] rewards, int h
         var wall = SceneKit.Child(parent, name, position);
         wall.transform.eulerAngles = new Vector3(0f, 0f, angle);
         SceneKit.Box(wall, size).sharedMaterial = WallMaterial;
-        SceneKit.Sprite(wall, ArtLibrary.RoundedSquare, Palette.Line, 0, size);
+        SceneKit.Sprite(wall, ArtLibrary.RoundedSquare, Palette.Line, DrawOrder.PoolWalls, size);
     }
 
     private static void BuildMenu(SkeletonAnimation wheel)
     {
-        var canvas = ScreenCanvas.Create("Pool Menu", CameraCanvasOrder + 1);
+        var canvas = SceneKit.Canvas("Pool Menu", DrawOrder.PoolMenuCanvas);
         // Invisible, but it takes every click that would reach the scene underneath.
-        SceneKit.Image(SceneKit.Stretch(canvas, "Blocker"), null, Color.clear);
+        var safe = canvas.Rect("Blocker", Anchor.Fill);
+        safe.Image(null, Color.clear);
+        safe.gameObject.AddComponent<SafeAreaPanel>();
         var menu = canvas.AddComponent<PoolMenu>();
         menu._wheel = wheel;
-        SceneKit.Label(SceneKit.Rect(canvas, "Title", PopupKit.Top, PopupKit.Top, new Vector2(0f, -60f), new Vector2(600f, 110f), PopupKit.Top), "PRIZE POOL", 66f, Palette.Text);
-        menu._closeButton = SceneKit.Button(canvas, "Close", new Vector2(1f, 1f), new Vector2(-100f, -110f), new Vector2(120f, 120f), Palette.PanelLight, ArtLibrary.CloseIcon);
-        var wallet = SceneKit.Rect(canvas, "Wallet", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -75f), new Vector2(300f, 70f), new Vector2(0f, 1f));
-        SceneKit.Image(SceneKit.Rect(wallet.gameObject, "Gem", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(60f, 60f), new Vector2(0f, 0.5f)), ArtLibrary.Gem, Palette.Gem).raycastTarget = false;
+        safe.Rect("Title", Anchor.Top).Place(0f, -60f, 520f, 110f).Label("PRIZE POOL", 66f, Palette.Text);
+        menu._closeButton = DialogKit.CloseButton(safe, DrawOrder.PoolMenuCanvas, x: -40f, y: -50f, size: 120f);
+        var wallet = safe.Rect("Wallet", Anchor.TopLeft).Place(60f, -75f, 300f, 70f);
+        wallet.Rect("Gem", Anchor.Left).Place(0f, 0f, 60f, 60f).Image(ArtLibrary.Gem, Palette.Gem).raycastTarget = false;
         wallet.gameObject.AddComponent<GemsCountText>()._text =
-            SceneKit.Label(SceneKit.Rect(wallet.gameObject, "Count", Vector2.Zero, Vector2.One, new Vector2(76f, 0f), Vector2.Zero), "0", 58f, Palette.Text, TextAnchor.MiddleLeft);
-
-        menu._kickButton = PriceButton(canvas, "Kick", new Vector2(-250f, 130f), Palette.Blue, "KICK", PoolMenu.KickPrice);
-        menu._getButton = PriceButton(canvas, "Get", new Vector2(250f, 130f), Palette.Green, "GET A BALL", PoolMenu.GetPrice + PoolMenu.KickPrice);
+            wallet.Rect("Count", Anchor.Fill).Place(76f, 0f, 0f, 0f).Label("0", 58f, Palette.Text, TextAnchor.MiddleLeft);
+        menu._kickButton = PriceButton(safe, "Kick", -250f, Palette.Blue, "KICK", PoolMenu.KickPrice);
+        menu._getButton = PriceButton(safe, "Get", 250f, Palette.Green, "GET A BALL", PoolMenu.GetPrice + PoolMenu.KickPrice);
     }
 
-    private static Button PriceButton(GameObject canvas, string name, Vector2 position, Color color, string caption, int price)
+    private static Button PriceButton(RectTransform parent, string name, float x, Color color, string caption, int price)
     {
-        var button = SceneKit.Button(canvas, name, new Vector2(0.5f, 0f), position, new Vector2(440f, 170f), color, null);
-        var rect = button.gameObject;
-        SceneKit.Label(SceneKit.Rect(rect, "Caption", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(420f, 80f), new Vector2(0.5f, 1f)), caption, 54f, Palette.Text);
-        var priceRect = SceneKit.Rect(rect, "Price", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(300f, 60f), new Vector2(0.5f, 0f));
-        SceneKit.Label(priceRect, price.ToString(System.Globalization.CultureInfo.InvariantCulture), 44f, Palette.Text);
-        SceneKit.Image(SceneKit.Rect(priceRect.gameObject, "Gem", PopupKit.Centre, PopupKit.Centre, new Vector2(-80f, 0f), new Vector2(44f, 44f)), ArtLibrary.Gem, Palette.Text).raycastTarget = false;
+        var rect = parent.Rect(name, Anchor.Bottom).Place(x, 45f, 440f, 170f);
+        var button = rect.Button(color, clicks: true);
+        rect.Rect("Caption", Anchor.Top).Place(0f, -16f, 420f, 80f).Label(caption, 54f, Palette.Text);
+        var priceRect = rect.Rect("Price", Anchor.Bottom).Place(0f, 14f, 300f, 60f);
+        priceRect.Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture), 44f, Palette.Text);
+        priceRect.Rect("Gem", Anchor.Center).Place(-80f, 0f, 44f, 44f).Image(ArtLibrary.Gem, Palette.Text).raycastTarget = false;
         return button;
     }
 }

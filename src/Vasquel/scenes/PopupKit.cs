@@ -1,27 +1,40 @@
-using System.Numerics;
+using System;
 using Orbano.Engine;
 using Orbano.Ricova.Content;
+using Orbano.Utils;
 
 namespace Orbano.Ricova.Scenes;
 
-/// <summary>The frame the economy's popups share: a dimmed backdrop that swallows clicks, a centred
-/// panel with a title, and a close button.</summary>
+/// <summary>Builds a popup: a canvas carrying the popup component, a dimming backdrop and a panel that slides.</summary>
 internal static class PopupKit
 {
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Vector2 Top = new(0.5f, 1f);
+    public const float BackdropAlpha = 0.78f;
 
-    /// <summary>A backdrop over the whole canvas and a panel of <paramref name="size"/> on it.</summary>
-    public static RectTransform Panel(GameObject canvas, string title, Vector2 size)
+    /// <summary>
+    /// A popup of type T on its own canvas, its root (backdrop and panel) hidden until shown; Escape
+    /// goes to <paramref name="onBack"/> while the root shows.
+    /// </summary>
+    public static (T Popup, RectTransform Panel) Build<T>(string name, int sortingOrder, float width, float height, bool showOnStart, Func<T, Action> onBack)
+        where T : Popup, new()
     {
-        var backdrop = SceneKit.Stretch(canvas, "Backdrop");
-        SceneKit.Image(backdrop, null, Palette.BackgroundDeep.WithAlpha(0.8f));
-        var panel = SceneKit.Rect(backdrop.gameObject, "Panel", Centre, Centre, Vector2.Zero, size);
-        SceneKit.Image(panel, ArtLibrary.RoundedSquare, Palette.Panel, sliced: true);
-        SceneKit.Label(SceneKit.Rect(panel.gameObject, "Title", Top, Top, new Vector2(0f, -50f), new Vector2(size.X - 240f, 110f), Top), title, 84f, Palette.Text);
-        return panel;
+        var canvas = SceneKit.Canvas(name, sortingOrder);
+        var root = canvas.Rect("Root", Anchor.Fill);
+        var fade = root.Image(null, Palette.BackgroundDeep.WithAlpha(BackdropAlpha));
+        var holder = root.Rect("Holder", Anchor.Fill);
+        var panel = holder.Rect("Panel", Anchor.Center).Place(0f, 0f, width, height);
+        panel.Image(ArtLibrary.RoundedSquare, Palette.Panel, sliced: true);
+        var popup = canvas.AddComponent<T>();
+        popup._showDirection = PopupDirection.Bottom;
+        popup._hideDirection = PopupDirection.Bottom;
+        popup._fade = fade;
+        popup._popup = root.gameObject;
+        popup._holder = holder;
+        popup._animationTime = 0.3f;
+        popup._showOnStart = showOnStart;
+        var back = root.gameObject.AddComponent<BackKeyHandler>();
+        back._priority = sortingOrder;
+        back._onBack = onBack(popup);
+        root.gameObject.SetActive(false);
+        return (popup, panel);
     }
-
-    public static Button CloseButton(RectTransform panel) =>
-        SceneKit.Button(panel.gameObject, "Close", new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(110f, 110f), Palette.PanelLight, ArtLibrary.CloseIcon);
 }

@@ -91,7 +91,7 @@ public class BallShopTests
     private static GameFixture OpenShop(int gems = 0)
     {
         var game = new GameFixture(prepare: s => s.SetInt("GemsCount", gems));
-        SceneManager.LoadScene(BallsMenu.SceneName);
+        SceneManager.LoadScene(SceneNames.Balls);
         game.Step(3);
         return game;
     }

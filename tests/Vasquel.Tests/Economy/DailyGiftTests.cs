@@ -105,9 +105,9 @@ public class DailyGiftTests
 
         Assert.False(gift.IsDailyGiftTime());
         Assert.Equal(2, gift.DayStrick);
-        game.Open(DailyGiftMenu.SceneName);
+        game.Open(SceneNames.Gift);
         game.Step(10);
-        Assert.False(game.FindIn<DailyGiftMenu>(DailyGiftMenu.SceneName).Single()._claimButton.gameObject.activeSelf);
+        Assert.False(game.FindIn<DailyGiftMenu>(SceneNames.Gift).Single()._claimButton.gameObject.activeSelf);
     }
 
     [Theory]

@@ -18,8 +18,8 @@ public class GiftScreenTests
         try
         {
             using var game = new GameFixture(clock: new FakeClock(Noon));
-            game.Open(DailyGiftMenu.SceneName);
-            var menu = game.FindIn<DailyGiftMenu>(DailyGiftMenu.SceneName).Single();
+            game.Open(SceneNames.Gift);
+            var menu = game.FindIn<DailyGiftMenu>(SceneNames.Gift).Single();
 
             Assert.True(menu._claimButton.gameObject.activeSelf);
             Assert.Equal(8, menu._dayViews.Length);
@@ -42,22 +42,22 @@ public class GiftScreenTests
         PlayerPrefs.SetString("DailyGiftStrickDay", "2026-03-09T12:00:00");
         var gift = game.Get<DailyGiftService>();
         var dayThreeBall = gift._gifts[2].BallData!;
-        game.Open(DailyGiftMenu.SceneName);
-        var claim = game.FindIn<DailyGiftMenu>(DailyGiftMenu.SceneName).Single()._claimButton;
+        game.Open(SceneNames.Gift);
+        var claim = game.FindIn<DailyGiftMenu>(SceneNames.Gift).Single()._claimButton;
 
         game.Click(claim);
         game.Click(claim);
         game.Step(3);
 
-        Assert.False(SceneManager.GetSceneByName(DailyGiftMenu.SceneName).isLoaded);
+        Assert.False(SceneManager.GetSceneByName(SceneNames.Gift).isLoaded);
         Assert.Equal(4, gift.DayStrick);
         Assert.True(dayThreeBall.IsBought());
-        var reward = game.FindIn<DailyGiftRewardMenu>(DailyGiftRewardMenu.SceneName).Single();
+        var reward = game.FindIn<DailyGiftRewardMenu>(SceneNames.DailyGiftReward).Single();
         Assert.Equal("Daily Reward 3", reward._holder.GetChild(0).name);
 
         game.Click(reward._closeButton);
         game.Step();
-        Assert.False(SceneManager.GetSceneByName(DailyGiftRewardMenu.SceneName).isLoaded);
+        Assert.False(SceneManager.GetSceneByName(SceneNames.DailyGiftReward).isLoaded);
     }
 
     [Fact]
@@ -67,8 +67,8 @@ public class GiftScreenTests
         using var game = new GameFixture(clock: clock, prepare: s => s.SetInt("DailyGiftStrick", 4));
         PlayerPrefs.SetString("DailyGiftStrickDay", "2026-03-10T11:00:00");
         PlayerPrefs.SetString("DailyGiftLastTime", "2026-03-10T11:00:00");
-        game.Open(DailyGiftMenu.SceneName);
-        var menu = game.FindIn<DailyGiftMenu>(DailyGiftMenu.SceneName).Single();
+        game.Open(SceneNames.Gift);
+        var menu = game.FindIn<DailyGiftMenu>(SceneNames.Gift).Single();
         var dayTwo = menu._dayViews[1];
         Assert.Equal(0.6f, dayTwo._inner.alpha);
         Assert.False(menu._claimButton.gameObject.activeSelf);

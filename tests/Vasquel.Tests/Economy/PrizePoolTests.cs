@@ -72,7 +72,7 @@ public class PrizePoolTests
     {
         using var pool = new Pool(gems: 105);
         pool.Settle();
-        pool.Game.FindIn<PoolTrigger>(PoolMenu.SceneName).Single().GetComponent<Collider2D>()!.enabled = false;
+        pool.Game.FindIn<PoolTrigger>(SceneNames.Pool).Single().GetComponent<Collider2D>()!.enabled = false;
         var balls = pool.Service._balls;
         foreach (var ball in balls)
         {
@@ -149,7 +149,7 @@ public class PrizePoolTests
 
         pool.Game.Click(pool.Menu._closeButton);
         pool.Game.Step();
-        Assert.False(SceneManager.GetSceneByName(PoolMenu.SceneName).isLoaded);
+        Assert.False(SceneManager.GetSceneByName(SceneNames.Pool).isLoaded);
     }
 
     [Fact]
@@ -190,15 +190,15 @@ public class PrizePoolTests
             PlayerPrefs.SetInt("GemsCount", gems);
             var balls = game.Get<BallService>().Balls;
             var table = rewards ?? PoolRewardTable.Create(balls);
-            game.Engine.RegisterScene(PoolMenu.SceneName, () => new PoolScene(balls, table, heap));
-            game.Open(PoolMenu.SceneName);
+            game.Engine.RegisterScene(SceneNames.Pool, () => new PoolScene(balls, table, heap));
+            game.Open(SceneNames.Pool);
         }
 
         public GameFixture Game { get; }
 
-        public PoolService Service => Game.FindIn<PoolService>(PoolMenu.SceneName).Single();
+        public PoolService Service => Game.FindIn<PoolService>(SceneNames.Pool).Single();
 
-        public PoolMenu Menu => Game.FindIn<PoolMenu>(PoolMenu.SceneName).Single();
+        public PoolMenu Menu => Game.FindIn<PoolMenu>(SceneNames.Pool).Single();
 
         public GemsService Wallet => Game.Get<GemsService>();
 

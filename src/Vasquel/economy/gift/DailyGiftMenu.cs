@@ -6,8 +6,6 @@ namespace Orbano.Ricova;
 /// <summary>The gift screen: the streak's tiles, and the claim while the gift is open.</summary>
 public sealed class DailyGiftMenu : Behaviour
 {
-    public const string SceneName = "Gift";
-
     private const int StreakFinalDay = 30;
 
     internal Button _closeButton = null!;
@@ -68,15 +66,15 @@ public sealed class DailyGiftMenu : Behaviour
 
     private IEnumerator ClaimRoutine()
     {
-        var loading = SceneManager.LoadSceneAsync(DailyGiftRewardMenu.SceneName, LoadSceneMode.Additive);
+        var loading = SceneManager.LoadSceneAsync(SceneNames.DailyGiftReward, LoadSceneMode.Additive);
         while (!loading.isDone)
         {
             yield return new WaitForEndOfFrame();
         }
         // The reward screen has started and read the day it shows; now the streak moves on.
-        SceneManager.UnloadSceneAsync(SceneName);
+        SceneManager.UnloadSceneAsync(SceneNames.Gift);
         _dailyGiftService.Claim();
     }
 
-    private void Close() => SceneManager.UnloadSceneAsync(SceneName);
+    private void Close() => SceneManager.UnloadSceneAsync(SceneNames.Gift);
 }

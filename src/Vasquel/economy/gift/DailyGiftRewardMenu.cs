@@ -7,7 +7,6 @@ namespace Orbano.Ricova;
 /// <summary>The reward screen: the presentation of the streak day being claimed.</summary>
 public sealed class DailyGiftRewardMenu : Behaviour
 {
-    public const string SceneName = "Daily Gift Reward";
     private static readonly CompositeFormat ResourcePath = CompositeFormat.Parse("Daily Rewards/{0}");
 
     internal Button _closeButton = null!;
@@ -25,5 +24,5 @@ public sealed class DailyGiftRewardMenu : Behaviour
     /// <summary>Where the presentation of streak day <paramref name="day"/> is found.</summary>
     public static string ResourcePathOf(int day) => string.Format(CultureInfo.InvariantCulture, ResourcePath, day);
 
-    private void Close() => SceneManager.UnloadSceneAsync(SceneName);
+    private void Close() => SceneManager.UnloadSceneAsync(SceneNames.DailyGiftReward);
 }

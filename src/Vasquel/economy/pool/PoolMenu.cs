@@ -6,7 +6,6 @@ namespace Orbano.Fennix;
 /// <summary>The prize pool's buttons: kick the heap for 5 gems, open the door for 100 more, close.</summary>
 public sealed class PoolMenu : Behaviour
 {
-    public const string SceneName = "Pool";
     public const int KickPrice = 5;
     public const int GetPrice = 100;
 
@@ -62,5 +61,5 @@ public sealed class PoolMenu : Behaviour
         _closeButton.interactable = true;
     }
 
-    private void Close() => SceneManager.UnloadSceneAsync(SceneName);
+    private void Close() => SceneManager.UnloadSceneAsync(SceneNames.Pool);
 }

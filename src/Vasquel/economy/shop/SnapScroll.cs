@@ -120,6 +120,6 @@ public sealed class SnapScroll : Behaviour
         {
             _ballService.CurrentBall = _ballsData[index];
         }
-        SceneManager.LoadScene(BallsMenu.MainSceneName);
+        SceneManager.LoadScene(SceneNames.Main);
     }
 }

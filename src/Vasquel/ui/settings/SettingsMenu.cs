@@ -6,7 +6,7 @@ namespace Orbano.Ricova;
 /// <summary>The settings popup of the additive "Settings" scene, which it unloads once hidden.</summary>
 public sealed class SettingsMenu : Popup
 {
-    public const string SceneName = "Settings";
+    public const string SceneName = SceneNames.Settings;
 
     internal Button _closeButton = null!;
 
