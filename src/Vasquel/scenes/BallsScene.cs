@@ -59,13 +59,19 @@ internal sealed class BallsScene : SceneDefinition
         var content = viewport.Rect("Content", Anchor.Left).Place(0f, 0f, 1080f, 500f);
         list.content = content;
         list.panelSpacing = PanelSpacing;
+        var centre = viewport.Rect("Centre", Anchor.Center).Place(0f, 0f, 10f, 10f);
         var random = content.Rect(RandomBallTitle, Anchor.Left).Place(0f, 0f, ItemSize, ItemSize);
         random.pivot = new Vector2(0.5f, 0.5f);
-        random.Image(ArtLibrary.Ball, Palette.PanelLight).raycastTarget = false;
+        var randomImage = random.Image(ArtLibrary.Ball, Palette.PanelLight);
+        randomImage.raycastTarget = false;
         random.Rect("Mark", Anchor.Fill).Label("?", 170f, Palette.Yellow);
+        // It grows and shrinks with the balls, though it shows no ball of its own.
+        var randomItem = random.gameObject.AddComponent<ShopBall>();
+        randomItem._render = randomImage;
+        randomItem.SetCenterPoint(centre);
         scroll._scroll = list;
         scroll._content = content;
-        scroll._centerPoint = viewport.Rect("Centre", Anchor.Center).Place(0f, 0f, 10f, 10f);
+        scroll._centerPoint = centre;
     }
 
     private static Text Stat(RectTransform parent, string name, float y, string caption, Sprite? icon)

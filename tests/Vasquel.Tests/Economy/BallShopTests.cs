@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Orbano.Engine;
@@ -12,7 +13,7 @@ public class BallShopTests
     {
         using var game = OpenShop();
         var scroll = game.FindAll<SnapScroll>().Single();
-        var items = game.FindAll<ShopBall>();
+        var items = Balls(game);
 
         Assert.Equal(1, scroll._scroll.CurrentPanel);
         Assert.Equal("CLASSIC", scroll._ballName.text);
@@ -30,13 +31,13 @@ public class BallShopTests
     {
         using var game = OpenShop(gems: 40);
         var scroll = game.FindAll<SnapScroll>().Single();
-        var ember = game.FindAll<ShopBall>()[1];
-        Assert.Equal(40, ember.BallData.price);
+        var ember = Balls(game)[1];
+        Assert.Equal(40, ember.BallData!.price);
 
         StepTo(game, scroll, 3);
         game.Click(scroll._buyButton);
         Assert.Equal(40, game.Get<GemsService>().GemsCount);
-        Assert.False(game.FindAll<ShopBall>()[2].BallData.IsBought());
+        Assert.False(Balls(game)[2].BallData!.IsBought());
 
         StepTo(game, scroll, 2);
         Assert.Equal("40", scroll._priceText.text);
@@ -87,6 +88,8 @@ public class BallShopTests
         Assert.Same(balls.Balls[5], balls.CurrentBall);
         Assert.Equal(5, PlayerPrefs.GetInt("BallIndex"));
     }
+
+    private static List<ShopBall> Balls(GameFixture game) => game.FindAll<ShopBall>().Where(b => b.BallData is not null).ToList();
 
     private static GameFixture OpenShop(int gems = 0)
     {

@@ -9,18 +9,22 @@ public sealed class ShopBall : Behaviour
     internal Image _render = null!;
 
     private RectTransform _centerTransform = null!;
-    private BallData _ballData = null!;
+    private BallData? _ballData;
     private readonly float _minSize = 0.35f;
     private readonly float _maxDistane = 2f;
     private Camera? _camera;
 
-    public BallData BallData
+    /// <summary>The ball shown; none on the "Random Ball" panel.</summary>
+    public BallData? BallData
     {
         get => _ballData;
         set
         {
             _ballData = value;
-            _ballData.OnBuy += UpdateView;
+            if (value is not null)
+            {
+                value.OnBuy += UpdateView;
+            }
         }
     }
 
@@ -58,7 +62,7 @@ public sealed class ShopBall : Behaviour
 
     private void UpdateView()
     {
-        if (_ballData.IsBought())
+        if (_ballData?.IsBought() == true)
         {
             DisableShadow();
         }
