@@ -30,8 +30,10 @@ internal sealed class GiftScene(DailyGiftData[] gifts) : SceneDefinition
         }
         menu._dayViews = views;
 
-        panel.Rect("Hint", Anchor.Bottom).Place(0f, 185f, 860f, 110f)
-            .Label("A NEW GIFT EVERY DAY.\nMISS A DAY AND THE STREAK STARTS OVER.", 34f, Palette.TextMuted);
+        var hint = panel.Rect("Hint", Anchor.Bottom).Place(0f, 185f, 860f, 110f).Label("", 34f, Palette.TextMuted);
+        var countdown = hint.gameObject.AddComponent<GiftCountdown>();
+        countdown._text = hint;
+        countdown._openText = "A NEW GIFT EVERY DAY.\nMISS A DAY AND THE STREAK STARTS OVER.";
         menu._claimButton = panel.Rect("Claim", Anchor.Bottom).Place(0f, 25f, 520f, 150f).Button(Palette.Green, caption: "CLAIM", captionSize: 70f, clicks: true);
     }
 

@@ -72,6 +72,7 @@ public class GiftScreenTests
         var dayTwo = menu._dayViews[1];
         Assert.Equal(0.6f, dayTwo._inner.alpha);
         Assert.False(menu._claimButton.gameObject.activeSelf);
+        Assert.Equal("NEXT GIFT IN\n23:00:00", game.FindIn<GiftCountdown>(SceneNames.Gift).Single()._text.text);
 
         dayTwo._dayText.text = "touched";
         dayTwo.SetState(DayState.Claimed);
