@@ -105,6 +105,25 @@ public class PrizePoolTests
         Assert.True(pool.Service._balls[1].activeSelf);
     }
 
+    [Fact]
+    public void Two_balls_through_the_trigger_in_one_step_win_once_and_the_second_stays_in_play()
+    {
+        using var pool = new Pool(gems: 0, rewards: [Gems(50, 1f)]);
+        pool.Settle();
+        var ends = pool.RecordEnds();
+        var trigger = pool.Game.FindIn<PoolTrigger>(SceneNames.Pool).Single().transform.position;
+        var (first, second) = (pool.Service._balls[0], pool.Service._balls[1]);
+        first.transform.position = trigger + new Vector3(-0.25f, 0f, 0f);
+        second.transform.position = trigger + new Vector3(0.25f, 0f, 0f);
+        pool.Game.Step((int)(WinSeconds / GameFixture.Frame));
+
+        Assert.Equal(50, pool.Wallet.GemsCount);
+        Assert.Equal([false], ends);
+        Assert.Single(new[] { first, second }, b => !b.activeSelf);
+        var left = first.activeSelf ? first : second;
+        Assert.True(left.GetComponent<Collider2D>()!.enabled);
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(0.5f, 0)]

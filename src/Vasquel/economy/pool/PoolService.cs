@@ -41,6 +41,9 @@ public sealed class PoolService : Behaviour
 
     public event Action<bool>? OnGetEnd;
 
+    /// <summary>True from a win until its reward has been presented.</summary>
+    public bool IsWinning => _winning;
+
     protected override void Start()
     {
         _rigidbodies = new List<Rigidbody2D>(_balls.Count);

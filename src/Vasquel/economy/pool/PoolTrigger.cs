@@ -13,7 +13,8 @@ public sealed class PoolTrigger : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag(PoolBallTag))
+        // A ball that follows the one being won stays in the chute, in play, for a later get.
+        if (!other.CompareTag(PoolBallTag) || _poolService.IsWinning)
         {
             return;
         }
