@@ -196,7 +196,8 @@ internal sealed class PoolScene(BallData[] skins, DailyGiftData[] rewards, int h
 
     private static Button PriceButton(RectTransform parent, string name, float x, Color color, string caption, int price)
     {
-        var rect = parent.Rect(name, Anchor.Bottom).Place(x, 45f, 440f, 170f);
+        // High enough to clear the test ads banner along the bottom of the window.
+        var rect = parent.Rect(name, Anchor.Bottom).Place(x, 110f, 440f, 170f);
         var button = rect.Button(color, clicks: true);
         rect.Rect("Caption", Anchor.Top).Place(0f, -16f, 420f, 80f).Label(caption, 54f, Palette.Text);
         var priceRect = rect.Rect("Price", Anchor.Bottom).Place(0f, 14f, 300f, 60f);
