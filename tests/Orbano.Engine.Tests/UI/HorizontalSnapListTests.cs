@@ -55,6 +55,28 @@ public class HorizontalSnapListTests
         Assert.Equal([1, 2], changes);
     }
 
+    [Theory]
+    [InlineData(120, 3, 2)] // a short, quick flick turns one panel
+    [InlineData(120, 40, 1)] // as short but slow: back to where it was
+    public void A_flick_turns_a_panel_a_slow_short_drag_does_not(int distance, int frames, int expected)
+    {
+        using var bed = new UiTestBed();
+        var canvas = UiTestBed.AddCanvas();
+        var list = BuildList(canvas, panels: 5);
+        list.startingPanel = 1;
+        bed.Step();
+
+        bed.Press(540, 960);
+        for (var i = 1; i <= frames; i++)
+        {
+            bed.MoveTo(540 - distance * i / frames, 960);
+        }
+        bed.Release(540 - distance, 960);
+        bed.Step(30);
+
+        Assert.Equal(expected, list.CurrentPanel);
+    }
+
     [Fact]
     public void Arrow_keys_and_the_wheel_over_the_list_step_one_panel_each_and_add_up_during_a_snap()
     {
