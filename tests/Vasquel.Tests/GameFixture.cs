@@ -7,12 +7,12 @@ using Orbano.Ricova;
 
 namespace Vasquel.Tests;
 
-/// <summary>The real game, booted headless into the "Game" scene, stepped and touched like a player would.</summary>
+/// <summary>The real game, booted headless into the "Game" scene (or another), stepped and touched like a player would.</summary>
 public sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null)
+    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null, string firstScene = SceneNames.Game, IShareSheet? shareSheet = null, Action<EngineRuntime>? beforeStart = null)
     {
         var store = SettingsStore.InMemory();
         prepare?.Invoke(store);
@@ -20,7 +20,8 @@ public sealed class GameFixture : IDisposable
         GameRandom.InitState(seed);
         Engine = new EngineRuntime { RethrowExceptions = true };
         Engine.ScreenState.Set(1080, 1920);
-        GameScenes.Start(Engine);
+        beforeStart?.Invoke(Engine);
+        GameScenes.Start(Engine, firstScene, shareSheet is null ? null : new Orbano.Ricova.Scenes.ProjectScene { ShareSheet = shareSheet });
         Step();
     }
 
@@ -88,6 +89,24 @@ public sealed class GameFixture : IDisposable
         }
     }
 
+    /// <summary>Clicks a button through the pointer, as a player does: press on its centre, release there.</summary>
+    public void Click(Button button)
+    {
+        Engine.Input.MovePointer(((RectTransform)button.transform).screenRect.center);
+        Engine.Input.PressPointer();
+        Step();
+        Engine.Input.ReleasePointer();
+        Step();
+    }
+
+    public void PressKey(KeyCode key)
+    {
+        Engine.Input.PressKey(key);
+        Step();
+        Engine.Input.ReleaseKey(key);
+        Step();
+    }
+
     public void Release()
     {
         Engine.Input.ReleasePointer();
@@ -102,6 +121,16 @@ public sealed class GameFixture : IDisposable
         Press(anchor);
         DragTo(anchor - new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * pull);
         Release();
+    }
+
+    /// <summary>Lays rows until a number block reaches the bottom line and the run is lost.</summary>
+    public void LoseByTheBoard()
+    {
+        while (!Manager.IsGameOver)
+        {
+            Board.Spawn();
+            Step(40);
+        }
     }
 
     public List<T> FindAll<T>()

@@ -21,6 +21,8 @@ public sealed class MainMenu : Behaviour
     internal Button _giftButton = null!;
     internal Button _loginButton = null!;
 
+    public Button PlayButton => _playButton;
+
     /// <summary>Whether the next visit of the start screen is taken as the first since launch.</summary>
     internal static bool IsFirstLoad
     {
