@@ -20,10 +20,22 @@ public class LaunchOptionsTests
     [InlineData("--turns", "-3")]
     [InlineData("--frames", "1.5")]
     [InlineData("--capture")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "Nowhere")]
     public void Bad_arguments_give_one_line_of_error(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void A_start_scene_must_be_one_of_the_game_and_a_wrong_one_lists_them()
+    {
+        Assert.Equal(new LaunchOptions { Scene = "Settings", Debug = true }, LaunchOptions.Parse(["--scene", "Settings", "--debug"], out _));
+
+        Assert.Null(LaunchOptions.Parse(["--scene", "main"], out var error));
+        Assert.StartsWith("unknown scene 'main'; the scenes are ", error);
+        Assert.All(new[] { "Main", "Game", "Settings" }, name => Assert.Contains(name, error));
     }
 }
