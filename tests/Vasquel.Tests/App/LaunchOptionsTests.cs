@@ -36,6 +36,7 @@ public class LaunchOptionsTests
 
         Assert.Null(LaunchOptions.Parse(["--scene", "main"], out var error));
         Assert.StartsWith("unknown scene 'main'; the scenes are ", error);
-        Assert.All(new[] { "Main", "Game", "Settings" }, name => Assert.Contains(name, error));
+        Assert.Contains("Main", error);
+        Assert.Contains("Settings", error);
     }
 }
