@@ -18,6 +18,7 @@ internal sealed class WindowSession : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly RaylibFrameReader _reader = new();
     private readonly RaylibAudioPlayer? _audio;
+    private readonly WindowHabits _habits;
 
     public WindowSession(EngineRuntime engine, RaylibOptions options, FontSet.Loading fonts)
     {
@@ -40,6 +41,7 @@ internal sealed class WindowSession : IDisposable
         {
             Debug.LogWarning("No audio device is available; the game runs silent.");
         }
+        _habits = new WindowHabits(_audio);
     }
 
     public void Loop()
@@ -51,6 +53,7 @@ internal sealed class WindowSession : IDisposable
         {
             _screen.Update(_engine.ScreenState);
             _input.Feed(_engine.Input, _screen.Width, _screen.Height);
+            _habits.Update(Rl.GetFrameTime());
             _audio?.Update();
             _options.BeforeFrame?.Invoke();
             Rl.BeginDrawing();

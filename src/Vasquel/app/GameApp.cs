@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
@@ -38,7 +39,7 @@ internal static class GameApp
 
         try
         {
-            return options.Headless ? RunHeadless(engine, options, seed) : RunWindow(engine, options);
+            return options.Headless ? RunHeadless(engine, options, seed) : RunWindow(engine, options, data);
         }
         finally
         {
@@ -54,7 +55,7 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindow(EngineRuntime engine, LaunchOptions options)
+    private static int RunWindow(EngineRuntime engine, LaunchOptions options, DataDirectory data)
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
@@ -65,6 +66,8 @@ internal static class GameApp
             FontPath = FontFiles.Regular,
             Frames = options.Frames,
             CapturePath = options.CapturePath,
+            // A bot's demo leaves the player's window where it was.
+            WindowPlacementPath = options.Autoplay ? null : Path.Combine(data.Root, "window.json"),
             BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),
             AfterFrame = probe.AfterFrame,
         };
