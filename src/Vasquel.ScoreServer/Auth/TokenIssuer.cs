@@ -10,7 +10,7 @@ using Vasquel.ScoreServer.Hosting;
 namespace Vasquel.ScoreServer.Auth;
 
 /// <summary>Password sign-in, anonymous tokens and refresh-token rotation; all state in the database.</summary>
-internal sealed class TokenIssuer(ScoreDbContext db, ServerOptions options, TimeProvider time, IPasswordHasher<Account> hasher)
+internal sealed class TokenIssuer(ScoreDbContext db, ServerOptions options, TimeProvider time, IPasswordHasher<Account> hasher, WriteGate writes)
 {
     // Verified when the login is unknown, so a wrong login costs as long as a wrong password.
     private static readonly string _decoyHash = new PasswordHasher<Account>().HashPassword(new Account(), "decoy password");
@@ -35,12 +35,14 @@ internal sealed class TokenIssuer(ScoreDbContext db, ServerOptions options, Time
             await db.Accounts.Where(a => a.Id == account.Id)
                 .ExecuteUpdateAsync(s => s.SetProperty(a => a.PasswordHash, hasher.HashPassword(account, password)), cancel);
         }
+        using var writing = await writes.EnterAsync(cancel);
         return await IssuePairAsync(account.Id, Secrets.NewId(), cancel);
     }
 
     public async Task<string> IssueAnonymousAsync(CancellationToken cancel)
     {
         var now = time.NowMs();
+        using var writing = await writes.EnterAsync(cancel);
         // Guests ask for a token at every leaderboard visit; the lapsed ones go here.
         await db.AccessTokens.Where(t => t.ExpiresAt <= now).ExecuteDeleteAsync(cancel);
         var token = Secrets.NewToken();
@@ -61,6 +63,7 @@ internal sealed class TokenIssuer(ScoreDbContext db, ServerOptions options, Time
         }
         var hash = Secrets.HashToken(refreshToken);
         var now = time.NowMs();
+        using var writing = await writes.EnterAsync(cancel);
         // The conditional update is the claim: of two racing uses, exactly one changes the row.
         var claimed = await db.RefreshTokens.Where(t => t.Hash == hash && !t.Used && t.ExpiresAt > now)
             .ExecuteUpdateAsync(s => s.SetProperty(t => t.Used, true), cancel);
@@ -80,6 +83,7 @@ internal sealed class TokenIssuer(ScoreDbContext db, ServerOptions options, Time
         return await IssuePairAsync(stored.AccountId, stored.FamilyId, cancel);
     }
 
+    /// <summary>Writes a new pair; the caller holds the write gate.</summary>
     private async Task<(string Access, string Refresh)> IssuePairAsync(long accountId, string familyId, CancellationToken cancel)
     {
         var now = time.NowMs();

@@ -10,6 +10,8 @@ public sealed class ScoreDbContext(DbContextOptions<ScoreDbContext> options) : D
 
     public DbSet<GameSession> GameSessions => Set<GameSession>();
 
+    public DbSet<ScoreCount> ScoreCounts => Set<ScoreCount>();
+
     public DbSet<AccessToken> AccessTokens => Set<AccessToken>();
 
     public DbSet<RefreshToken> RefreshTokens => Set<RefreshToken>();
@@ -33,6 +35,8 @@ public sealed class ScoreDbContext(DbContextOptions<ScoreDbContext> options) : D
         session.Property(s => s.Id).HasMaxLength(32);
         session.HasIndex(s => new { s.Score, s.AchievedAt, s.Id }).IsDescending(true, false, false);
         session.HasIndex(s => new { s.AccountId, s.IssuedAt });
+
+        modelBuilder.Entity<ScoreCount>().HasKey(c => new { c.Ranking, c.Score });
 
         var access = modelBuilder.Entity<AccessToken>();
         access.HasKey(t => t.Hash);

@@ -19,7 +19,7 @@ internal static class Database
         }
         else
         {
-            builder.UseSqlite($"Data Source={SqliteFile(options)};Default Timeout=30;Pooling=True");
+            builder.UseSqlite($"Data Source={SqliteFile(options)};Default Timeout=30;Pooling=True").AddInterceptors(new SqliteTuning());
         }
     }
 

@@ -45,6 +45,7 @@ public static partial class ScoreServerHost
         services.AddDbContextPool<ScoreDbContext>(db => Database.Configure(db, options));
         services.AddSingleton<IPasswordHasher<Account>, PasswordHasher<Account>>();
         services.AddSingleton<LoginThrottle>();
+        services.AddSingleton<WriteGate>();
         services.AddScoped<TokenIssuer>();
         services.AddScoped<ScoreRecorder>();
         services.AddScoped<Rankings>();

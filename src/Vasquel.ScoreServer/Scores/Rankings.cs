@@ -39,7 +39,8 @@ internal sealed class Rankings(ScoreDbContext db)
 
     /// <summary>
     /// The player's own row: for "best" their best run, for "score" their latest scored run. The place
-    /// is one more than the count of higher scores, an index range that never reads the table.
+    /// is one more than the rows above, summed from the per-score counts: it costs the number of
+    /// distinct higher scores, not the number of players.
     /// </summary>
     public async Task<ScoreRow> OwnAsync(RankingKind kind, long accountId, CancellationToken cancel)
     {
@@ -58,9 +59,8 @@ internal sealed class Rankings(ScoreDbContext db)
         {
             return new ScoreRow(account.PublicId, account.Login, 0, 0, Unranked);
         }
-        var above = kind == RankingKind.Best
-            ? await db.PlayerBests.CountAsync(b => b.Score > mine, cancel)
-            : await db.GameSessions.CountAsync(s => s.Score > mine, cancel);
+        var ranking = kind == RankingKind.Best ? ScoreCount.Best : ScoreCount.Run;
+        var above = await db.ScoreCounts.Where(c => c.Ranking == ranking && c.Score > mine).SumAsync(c => c.Rows, cancel);
         return new ScoreRow(account.PublicId, account.Login, System.Math.Max(best, 0), mine, Place(above + 1));
     }
 
@@ -80,7 +80,7 @@ internal sealed class Rankings(ScoreDbContext db)
         return rows;
     }
 
-    private static string Place(int place) => place.ToString(CultureInfo.InvariantCulture);
+    private static string Place(long place) => place.ToString(CultureInfo.InvariantCulture);
 
     internal sealed record Entry(string PublicId, string Name, int Best, int Score);
 }

@@ -10,7 +10,7 @@ using Vasquel.ScoreServer.Hosting;
 namespace Vasquel.ScoreServer.Scores;
 
 /// <summary>Game sessions and the scores submitted for them.</summary>
-internal sealed class ScoreRecorder(ScoreDbContext db, ServerOptions options, TimeProvider time)
+internal sealed class ScoreRecorder(ScoreDbContext db, ServerOptions options, TimeProvider time, WriteGate writes)
 {
     /// <summary>
     /// The request names no session: the signature does. These many of the player's newest live
@@ -18,9 +18,13 @@ internal sealed class ScoreRecorder(ScoreDbContext db, ServerOptions options, Ti
     /// </summary>
     internal const int SessionsTried = 50;
 
+    private const string SessionScoreSql = "SELECT \"Score\" AS \"Value\" FROM \"GameSessions\" WHERE \"Id\" = {0}";
+    private const string BestScoreSql = "SELECT \"Score\" AS \"Value\" FROM \"PlayerBests\" WHERE \"AccountId\" = {0}";
+
     public async Task<string> OpenSessionAsync(long accountId, CancellationToken cancel)
     {
         var now = time.NowMs();
+        using var writing = await writes.EnterAsync(cancel);
         await db.GameSessions.Where(s => s.AccountId == accountId && s.ExpiresAt <= now && s.Score == PlayerBest.None)
             .ExecuteDeleteAsync(cancel);
         var session = new GameSession
@@ -54,11 +58,45 @@ internal sealed class ScoreRecorder(ScoreDbContext db, ServerOptions options, Ti
         {
             return false;
         }
-        // Each update raises only a lower value, so concurrent submissions keep the highest and lose nothing.
-        await db.GameSessions.Where(s => s.Id == sessionId && s.Score < score)
-            .ExecuteUpdateAsync(s => s.SetProperty(x => x.Score, score).SetProperty(x => x.AchievedAt, now), cancel);
-        await db.PlayerBests.Where(b => b.AccountId == accountId && b.Score < score)
-            .ExecuteUpdateAsync(s => s.SetProperty(x => x.Score, score).SetProperty(x => x.AchievedAt, now), cancel);
+        // Under one transaction (and on SQLite the write gate) the row is read locked, raised only
+        // if lower, and the ranking's counts move with it: concurrent submissions keep the highest
+        // and lose nothing.
+        using var writing = await writes.EnterAsync(cancel);
+        await using var transaction = await db.Database.BeginTransactionAsync(cancel);
+        var run = await ReadLockedAsync(SessionScoreSql, sessionId, cancel);
+        if (run < score)
+        {
+            await db.GameSessions.Where(s => s.Id == sessionId)
+                .ExecuteUpdateAsync(s => s.SetProperty(x => x.Score, score).SetProperty(x => x.AchievedAt, now), cancel);
+            await MoveCountAsync(ScoreCount.Run, run, score, cancel);
+        }
+        var best = await ReadLockedAsync(BestScoreSql, accountId, cancel);
+        if (best < score)
+        {
+            await db.PlayerBests.Where(b => b.AccountId == accountId)
+                .ExecuteUpdateAsync(s => s.SetProperty(x => x.Score, score).SetProperty(x => x.AchievedAt, now), cancel);
+            await MoveCountAsync(ScoreCount.Best, best, score, cancel);
+        }
+        await transaction.CommitAsync(cancel);
         return true;
+    }
+
+    /// <summary>Reads one score and, on PostgreSQL, locks its row until the transaction ends (SQLite has the write gate).</summary>
+    private Task<int> ReadLockedAsync(string sql, object key, CancellationToken cancel) =>
+        db.Database.SqlQueryRaw<int>(db.Database.IsNpgsql() ? sql + " FOR UPDATE" : sql, key).SingleAsync(cancel);
+
+    /// <summary>One row of the ranking moves from <paramref name="from"/> (none when negative) up to <paramref name="to"/>.</summary>
+    private async Task MoveCountAsync(int ranking, int from, int to, CancellationToken cancel)
+    {
+        // The lower score's row first, in every transaction alike, so two of them never wait on each other.
+        if (from >= 0)
+        {
+            await db.ScoreCounts.Where(c => c.Ranking == ranking && c.Score == from)
+                .ExecuteUpdateAsync(s => s.SetProperty(c => c.Rows, c => c.Rows - 1), cancel);
+        }
+        await db.Database.ExecuteSqlRawAsync(
+            "INSERT INTO \"ScoreCounts\" (\"Ranking\", \"Score\", \"Rows\") VALUES ({0}, {1}, 1) "
+            + "ON CONFLICT (\"Ranking\", \"Score\") DO UPDATE SET \"Rows\" = \"ScoreCounts\".\"Rows\" + 1",
+            [ranking, to], cancel);
     }
 }

@@ -84,6 +84,9 @@ public sealed class ScoreRuleTests
         Assert.All(answers, status => Assert.Equal(HttpStatusCode.OK, status));
         Assert.Equal(8, await server.QueryAsync(db => db.GameSessions.CountAsync(s => s.Score == 40)));
         Assert.Equal(4, await server.QueryAsync(db => db.PlayerBests.CountAsync(b => b.Score == 40)));
+        // The counts the own places are summed from moved with every raise and ended where the rows are.
+        var counts = await server.QueryAsync(db => db.ScoreCounts.Where(c => c.Rows != 0).OrderBy(c => c.Ranking).Select(c => $"{c.Ranking}:{c.Score}x{c.Rows}").ToListAsync());
+        Assert.Equal([$"{ScoreCount.Best}:40x4", $"{ScoreCount.Run}:40x8"], counts);
     }
 
     private static Task<int> SessionScore(TestServer server, string session) =>

@@ -30,6 +30,7 @@ public sealed class TestServer : IAsyncDisposable
         _folder = folder;
         Options = options;
         Time = time;
+        app.Services.GetRequiredService<Microsoft.Extensions.Logging.ILoggerFactory>().AddProvider(Log);
         BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
         Http = new HttpClient { BaseAddress = new Uri(BaseUrl) };
     }
@@ -41,6 +42,8 @@ public sealed class TestServer : IAsyncDisposable
     public string BaseUrl { get; }
 
     public HttpClient Http { get; }
+
+    public ServerLog Log { get; } = new();
 
     /// <summary>Starts a server; <paramref name="configure"/> may change its options first.</summary>
     public static async Task<TestServer> StartAsync(string database = Sqlite, Action<ServerOptions>? configure = null)
@@ -92,6 +95,8 @@ public sealed class TestServer : IAsyncDisposable
             db.PlayerBests.Add(new PlayerBest { AccountId = account.Id, Score = score });
             db.GameSessions.Add(new GameSession { Id = Secrets.NewId(), AccountId = account.Id, ExpiresAt = long.MaxValue, Score = score });
         }
+        db.ScoreCounts.Add(new ScoreCount { Ranking = ScoreCount.Best, Score = score, Rows = players });
+        db.ScoreCounts.Add(new ScoreCount { Ranking = ScoreCount.Run, Score = score, Rows = players });
         await db.SaveChangesAsync();
     }
 
