@@ -46,6 +46,8 @@ internal static class RegisterPage
         }
         var account = new Account { PublicId = Secrets.NewId(), Login = login, LoginKey = key, CreatedAt = time.NowMs() };
         account.PasswordHash = hasher.HashPassword(account, form.Password!);
+        // The account and its ranking row come together or not at all.
+        await using var transaction = await db.Database.BeginTransactionAsync(cancel);
         db.Accounts.Add(account);
         try
         {
@@ -58,6 +60,7 @@ internal static class RegisterPage
         }
         db.PlayerBests.Add(new PlayerBest { AccountId = account.Id });
         await db.SaveChangesAsync(cancel);
+        await transaction.CommitAsync(cancel);
         return Page(context, antiforgery, login, error: null, done: true, StatusCodes.Status201Created);
     }
 

@@ -47,7 +47,7 @@ internal sealed class Rankings(ScoreDbContext db)
         var account = await db.Accounts.AsNoTracking().Where(a => a.Id == accountId)
             .Select(a => new { a.PublicId, a.Login }).FirstAsync(cancel);
         var best = await db.PlayerBests.AsNoTracking().Where(b => b.AccountId == accountId)
-            .Select(b => b.Score).FirstOrDefaultAsync(cancel);
+            .Select(b => (int?)b.Score).FirstOrDefaultAsync(cancel) ?? PlayerBest.None;
         int? score = kind == RankingKind.Best
             ? best >= 0 ? best : null
             : await db.GameSessions.AsNoTracking()
