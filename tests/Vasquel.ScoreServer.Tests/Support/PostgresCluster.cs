@@ -15,6 +15,7 @@ namespace Vasquel.ScoreServer.Tests.Support;
 public static class PostgresCluster
 {
     private const string User = "vasquel";
+    private const string FolderPrefix = "vasquel-pg-";
     private static readonly Lazy<string?> _server = new(Start, LazyThreadSafetyMode.ExecutionAndPublication);
     private static int _databases;
 
@@ -46,7 +47,8 @@ public static class PostgresCluster
             return null;
         }
         var asRoot = Environment.UserName == "root";
-        var folder = Directory.CreateTempSubdirectory("vasquel-pg-").FullName;
+        RemoveStoppedClusters();
+        var folder = Directory.CreateTempSubdirectory(FolderPrefix).FullName;
         var data = Path.Combine(folder, "data");
         if (asRoot)
         {
@@ -69,8 +71,8 @@ public static class PostgresCluster
         {
             try
             {
-                Run(asRoot, Path.Combine(bin, "pg_ctl"), "-D", data, "-m", "immediate", "stop");
-                Directory.Delete(folder, recursive: true);
+                Run(asRoot, Path.Combine(bin, "pg_ctl"), "-D", data, "-m", "immediate", "-w", "stop");
+                RemoveFolder(folder);
             }
             catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
             {
@@ -78,6 +80,42 @@ public static class PostgresCluster
             }
         };
         return $"Host=127.0.0.1;Port={port};Username={User}";
+    }
+
+    // The test host may be ended before its exit handler has removed the folder; a later run does it.
+    private static void RemoveStoppedClusters()
+    {
+        foreach (var stale in Directory.GetDirectories(Path.GetTempPath(), FolderPrefix + "*"))
+        {
+            if (!File.Exists(Path.Combine(stale, "data", "postmaster.pid")))
+            {
+                try
+                {
+                    Directory.Delete(stale, recursive: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine("An old test PostgreSQL folder " + stale + " was not removed: " + e.Message);
+                }
+            }
+        }
+    }
+
+    // The server's last files may still be going away just after it stops.
+    private static void RemoveFolder(string folder)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 5)
+            {
+                Thread.Sleep(100);
+            }
+        }
     }
 
     private static string? FindBin()
