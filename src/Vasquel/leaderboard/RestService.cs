@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Globalization;
+using System.IO;
 using System.Net.Http;
 using System.Net.Http.Headers;
 using System.Security.Cryptography;
@@ -320,6 +321,11 @@ public sealed class RestService : Behaviour
         catch (HttpRequestException e)
         {
             throw RequestFailureException.Network(request, $"network error ({e.HttpRequestError})");
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // The connection broke mid-answer, or the client was closed with the request in flight.
+            throw RequestFailureException.Network(request, $"network error ({e.GetType().Name})");
         }
         try
         {
