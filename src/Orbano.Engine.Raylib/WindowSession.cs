@@ -9,6 +9,8 @@ namespace Orbano.Engine.Raylib;
 /// </summary>
 internal sealed class WindowSession : IDisposable
 {
+    private const double MinimisedPollSeconds = 0.05;
+
     private readonly EngineRuntime _engine;
     private readonly RaylibOptions _options;
     private readonly RaylibInput _input = new();
@@ -42,13 +44,28 @@ internal sealed class WindowSession : IDisposable
         }
     }
 
-    public void Loop()
+    /// <summary>Runs frames until the window is closed or the frame limit is reached.</summary>
+    /// <returns>False when the capture asked for could not be written.</returns>
+    public bool Loop()
     {
         var frames = 0;
+        var captured = true;
         var capture = _engine.GetModule<CaptureModule>();
         _engine.IsHeadless = false;
-        while (!Rl.WindowShouldClose() && !_engine.QuitRequested)
+        while (true)
         {
+            var closing = Rl.WindowShouldClose() || _engine.QuitRequested;
+            if (closing && _options.CapturePath is null)
+            {
+                break;
+            }
+            if (!closing && Rl.IsWindowMinimized())
+            {
+                // Nothing to show: the game holds still, but a close request is still heard.
+                Rl.PollInputEvents();
+                Rl.WaitTime(MinimisedPollSeconds);
+                continue;
+            }
             _screen.Update(_engine.ScreenState);
             _input.Feed(_engine.Input, _screen.Width, _screen.Height);
             _audio?.Update();
@@ -58,17 +75,19 @@ internal sealed class WindowSession : IDisposable
             _options.AfterFrame?.Invoke();
             capture.WritePending();
             frames++;
-            var last = _options.Frames > 0 && frames >= _options.Frames;
+            // A closed window still draws one more frame when a capture is asked for: that frame is the capture.
+            var last = closing || (_options.Frames > 0 && frames >= _options.Frames);
             if (last && _options.CapturePath is not null)
             {
-                CaptureModule.WritePng(_options.CapturePath, _reader.ReadFrame());
+                captured = CaptureModule.WritePng(_options.CapturePath, _reader.ReadFrame());
             }
             Rl.EndDrawing();
             if (last)
             {
-                break;
+                return captured;
             }
         }
+        return captured;
     }
 
     public void Dispose()
