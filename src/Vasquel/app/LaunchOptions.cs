@@ -45,15 +45,18 @@ public sealed record LaunchOptions
     /// </summary>
     public static LaunchOptions? Parse(string[] args, out string? error, string? environmentSeed = null)
     {
-        var options = new LaunchOptions();
         error = null;
+        // Asking for help is never a usage error, whatever else the line holds.
+        if (Array.Exists(args, arg => arg is "--help" or "-h"))
+        {
+            return new LaunchOptions { ShowHelp = true };
+        }
+        var options = new LaunchOptions();
         for (var i = 0; i < args.Length; i++)
         {
             var arg = args[i];
             switch (arg)
             {
-                case "--help" or "-h":
-                    return new LaunchOptions { ShowHelp = true };
                 case "--headless":
                     options = options with { Headless = true };
                     break;
