@@ -40,6 +40,31 @@ public sealed class SettingsDiskTests
     }
 
     [Fact]
+    public void Two_writers_saving_at_once_never_take_each_others_temp_file()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var first = SettingsStore.Load(path);
+        var second = SettingsStore.Load(path);
+        first.SetInt("GemsCount", 1);
+        second.SetInt("GemsCount", 2);
+        // The second save runs in full between the first one's flush and its rename.
+        first.ReplaceFile = (temp, target) =>
+        {
+            second.Save();
+            File.Move(temp, target, overwrite: true);
+        };
+
+        using var log = new LogCapture();
+        first.Save();
+
+        Assert.Empty(log.All);
+        Assert.Null(first.SaveProblem);
+        Assert.Equal(1, SettingsStore.Load(path).GetInt("GemsCount"));
+        Assert.Equal([path], Directory.GetFiles(folder.Path));
+    }
+
+    [Fact]
     public void A_linked_settings_file_is_written_through_its_link()
     {
         if (OperatingSystem.IsWindows())
