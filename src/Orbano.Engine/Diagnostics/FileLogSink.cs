@@ -15,8 +15,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>A file larger than this at start-up is rolled over to "name.1", so the log cannot grow without end.</summary>
     private const long RollOverBytes = 4 * 1024 * 1024;
 
-    private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
     private readonly Lock _gate = new();
     private StreamWriter? _writer;
 
@@ -39,12 +37,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             DataDirectory.CreateFolder(Path.GetDirectoryName(path)!);
             RollOverIfLarge(path);
-            var stream = new FileStream(path, AppendOptions());
-            if (!OperatingSystem.IsWindows())
-            {
-                // A log kept from an older version may carry a wider mode; the lines can name the player's files.
-                File.SetUnixFileMode(stream.SafeFileHandle, OwnerReadWrite);
-            }
+            var stream = new FileStream(path, OwnerOnlyFile.Options(FileMode.Append, FileAccess.Write, FileShare.Read));
+            // A log kept from an older version may carry a wider mode; the lines can name the player's files.
+            OwnerOnlyFile.Restrict(stream);
 
             var writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
             return new FileLogSink(writer, path);
@@ -107,17 +102,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         LogLevel.Error => "ERROR",
         _ => "INFO ",
     };
-
-    private static FileStreamOptions AppendOptions()
-    {
-        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = OwnerReadWrite;
-        }
-
-        return options;
-    }
 
     private static void RollOverIfLarge(string path)
     {

@@ -11,7 +11,6 @@ namespace Orbano.Engine;
 /// </summary>
 internal static class AtomicFile
 {
-    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const string TempSuffix = ".tmp";
 
     /// <summary>The default last step: a same-folder rename, which replaces the target in one go.</summary>
@@ -26,24 +25,10 @@ internal static class AtomicFile
         var tempPath = target + "." + Guid.NewGuid().ToString("N")[..12] + TempSuffix;
         try
         {
-            var options = new FileStreamOptions
+            using (var stream = new FileStream(tempPath, OwnerOnlyFile.Options(FileMode.CreateNew, FileAccess.Write, FileShare.None)))
             {
-                Mode = FileMode.CreateNew,
-                Access = FileAccess.Write,
-                Share = FileShare.None,
-            };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = OwnerOnly;
-            }
-
-            using (var stream = new FileStream(tempPath, options))
-            {
-                if (!OperatingSystem.IsWindows())
-                {
-                    // The create mode is narrowed by the umask only, never widened, but set it plainly anyway.
-                    File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnly);
-                }
+                // The create mode is narrowed by the umask only, never widened, but set it plainly anyway.
+                OwnerOnlyFile.Restrict(stream);
 
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
@@ -106,9 +91,9 @@ internal static class AtomicFile
     /// <summary>Makes an existing file owner-only on Unix (a copy restored by hand may carry a wider mode).</summary>
     public static void RestrictToOwner(string path)
     {
-        if (!OperatingSystem.IsWindows() && File.Exists(path) && File.GetUnixFileMode(path) != OwnerOnly)
+        if (!OperatingSystem.IsWindows() && File.Exists(path) && File.GetUnixFileMode(path) != OwnerOnlyFile.Mode)
         {
-            File.SetUnixFileMode(path, OwnerOnly);
+            File.SetUnixFileMode(path, OwnerOnlyFile.Mode);
         }
     }
 

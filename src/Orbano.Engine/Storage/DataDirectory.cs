@@ -130,17 +130,7 @@ public sealed class DataDirectory
     private static void ProbeWrite(string root)
     {
         // A name of its own, so two copies starting together do not trip over each other's probe.
-        var options = new FileStreamOptions
-        {
-            Mode = FileMode.CreateNew,
-            Access = FileAccess.Write,
-            Options = FileOptions.DeleteOnClose,
-        };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        }
-
+        var options = OwnerOnlyFile.Options(FileMode.CreateNew, FileAccess.Write, FileShare.None, FileOptions.DeleteOnClose);
         using var stream = new FileStream(Path.Combine(root, ProbeFileName + Guid.NewGuid().ToString("N")[..12]), options);
         stream.WriteByte(0);
     }

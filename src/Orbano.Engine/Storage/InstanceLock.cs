@@ -35,17 +35,8 @@ public sealed class InstanceLock : IDisposable
     public static Outcome TryAcquire(string path, out InstanceLock? instanceLock)
     {
         instanceLock = null;
-        var options = new FileStreamOptions
-        {
-            Mode = FileMode.OpenOrCreate,
-            Access = FileAccess.ReadWrite,
-            // On Unix, .NET takes an exclusive advisory lock (flock) for a file opened without sharing.
-            Share = FileShare.None,
-        };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        }
+        // On Unix, .NET takes an exclusive advisory lock (flock) for a file opened without sharing.
+        var options = OwnerOnlyFile.Options(FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 
         try
         {
