@@ -23,7 +23,8 @@ internal static class SaveLoopChild
         var store = SettingsStore.Load(args[1]);
         // Enough bytes that a write takes a while and a kill can land in the middle of one.
         store.SetString("Padding", new string('p', 256 * 1024));
-        for (var counter = store.GetInt("Counter"); ; )
+        var counter = store.GetInt("Counter");
+        while (true)
         {
             counter++;
             store.SetInt("Counter", counter);
