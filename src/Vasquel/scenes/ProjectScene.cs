@@ -18,5 +18,6 @@ internal sealed class ProjectScene(ScoreServerConnection scoreServer) : SceneDef
         installer._ballService = ballService;
         installer._gemsService = gemsService;
         installer._restService = restService;
+        SaveProblemOverlay.Build();
     }
 }
