@@ -11,6 +11,8 @@ internal static class Database
 {
     public const string SqliteFileName = "scores.db";
 
+    private const string SchemaLock = "5117080";
+
     public static void Configure(DbContextOptionsBuilder builder, ServerOptions options)
     {
         if (options.PostgresConnectionString is { } postgres)
@@ -42,12 +44,23 @@ internal static class Database
         if (options.PostgresConnectionString is null)
         {
             CreateOwnerOnlyFolder(Path.GetFullPath(options.DataDirectory));
-        }
-        db.Database.EnsureCreated();
-        if (options.PostgresConnectionString is null)
-        {
+            db.Database.EnsureCreated();
             // Readers no longer wait for a writer, and a commit costs one sequential write.
             db.Database.ExecuteSqlRaw("PRAGMA journal_mode=WAL;");
+            return;
+        }
+        // Instances that start together behind one balancer take turns, so one creates the tables
+        // and the others find them; the lock lives on this connection.
+        db.Database.OpenConnection();
+        try
+        {
+            db.Database.ExecuteSqlRaw("SELECT pg_advisory_lock(" + SchemaLock + ")");
+            db.Database.EnsureCreated();
+            db.Database.ExecuteSqlRaw("SELECT pg_advisory_unlock(" + SchemaLock + ")");
+        }
+        finally
+        {
+            db.Database.CloseConnection();
         }
     }
 
