@@ -1,6 +1,7 @@
 using System;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
+using Orbano.Leaderboard;
 using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
@@ -32,7 +33,8 @@ internal static class GameApp
 
         using var engine = new EngineRuntime();
         Application.UseDataDirectory(data);
-        GameScenes.Start(engine);
+        // Headless and bot runs never talk to the score server either.
+        GameScenes.Start(engine, options.Headless || options.Autoplay ? null : ScoreServerConnection.Open(data));
 
         try
         {
