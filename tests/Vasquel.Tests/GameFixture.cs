@@ -12,16 +12,17 @@ public sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null, string firstScene = SceneNames.Game, IShareSheet? shareSheet = null, Action<EngineRuntime>? beforeStart = null)
+    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null, SettingsStore? store = null, string firstScene = SceneNames.Game, IShareSheet? shareSheet = null, Action<EngineRuntime>? beforeStart = null)
     {
-        var store = SettingsStore.InMemory();
+        store ??= SettingsStore.InMemory();
         prepare?.Invoke(store);
         PlayerPrefs.Use(store);
         GameRandom.InitState(seed);
         Engine = new EngineRuntime { RethrowExceptions = true };
         Engine.ScreenState.Set(1080, 1920);
         beforeStart?.Invoke(Engine);
-        GameScenes.Start(Engine, firstScene, shareSheet is null ? null : new Orbano.Ricova.Scenes.ProjectScene { ShareSheet = shareSheet });
+        var project = new Orbano.Ricova.Scenes.ProjectScene(Orbano.Leaderboard.ScoreServerConnection.Offline()) { ShareSheet = shareSheet ?? new DesktopShareSheet() };
+        GameScenes.Start(Engine, project, firstScene);
         Step();
     }
 

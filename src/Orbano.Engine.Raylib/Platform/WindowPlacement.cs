@@ -51,7 +51,10 @@ internal static class WindowPlacement
             {
                 Directory.CreateDirectory(folder);
             }
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(placement, PlacementJson.Default.Placement), ownerOnly: false, AtomicFile.Replace);
+            // Written beside and renamed over, so a crash mid-write leaves the old placement whole.
+            var temp = path + ".tmp";
+            File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(placement, PlacementJson.Default.Placement));
+            File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -3,6 +3,7 @@ using System.IO;
 using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
+using Orbano.Leaderboard;
 using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
@@ -13,13 +14,22 @@ internal static class GameApp
     public static int Run(LaunchOptions options)
     {
         var data = DataDirectory.Open();
+        // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
+        // They take no lock either, so they run beside the game and beside each other.
+        var keepsProgress = !options.Headless && !options.Autoplay;
+        InstanceLock? instanceLock = null;
+        if (keepsProgress && data.TryLock(out instanceLock) == InstanceLock.Outcome.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"Vasquel: another copy of the game is running with the data folder \"{data.Root}\"; close it first.");
+            return ExitCodes.AlreadyRunning;
+        }
+        using var heldLock = instanceLock;
         using var logFile = FileLogSink.TryOpen(data.LogFile);
         if (logFile is not null)
         {
             Debug.AddSink(logFile);
         }
-        // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
-        var store = options.Headless || options.Autoplay ? SettingsStore.InMemory() : SettingsStore.Open(data);
+        var store = keepsProgress ? SettingsStore.Open(data) : SettingsStore.InMemory();
         if (options.Headless)
         {
             // No test ads without a window: the banner's camera shift would move the bot's pointer
@@ -27,7 +37,7 @@ internal static class GameApp
             store.SetInt(TestAdsMode.InitKey, 1);
         }
         PlayerPrefs.Use(store);
-        var seed = options.Seed ?? GameRandom.ReadSeedFromEnvironment() ?? Environment.TickCount;
+        var seed = options.Seed ?? Environment.TickCount;
         GameRandom.InitState(seed);
 
         using var engine = new EngineRuntime();
@@ -35,7 +45,9 @@ internal static class GameApp
         ScreenCapture.captureFolder = data.Root;
         // Headless runs play a run straight away, so their figures stay comparable from seed to seed.
         var firstScene = options.Scene ?? (options.Headless ? SceneNames.Game : SceneNames.Main);
-        GameScenes.Start(engine, firstScene, new Scenes.ProjectScene { Debug = options.Debug });
+        // Headless and bot runs never talk to the score server either.
+        var scoreServer = options.Headless || options.Autoplay ? ScoreServerConnection.Offline() : ScoreServerConnection.Open(data);
+        GameScenes.Start(engine, new Scenes.ProjectScene(scoreServer) { Debug = options.Debug }, firstScene);
 
         try
         {

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Orbano.Engine;
+using Orbano.Leaderboard;
 using Orbano.Ricova.Scenes;
 
 namespace Orbano.Ricova;
@@ -36,12 +37,19 @@ internal static class GameScenes
         }
     }
 
-    /// <summary>Layers, scenes, the project-wide services, then the first scene (it loads next frame).</summary>
-    public static void Start(EngineRuntime engine, string firstScene = SceneNames.Game, ProjectScene? project = null)
+    /// <summary>
+    /// Layers, scenes, the project-wide services, then a run: the game as tests and benchmarks start it
+    /// (the run loads next frame). Without <paramref name="scoreServer"/> the game stays offline.
+    /// </summary>
+    public static void Start(EngineRuntime engine, ScoreServerConnection? scoreServer = null) =>
+        Start(engine, new ProjectScene(scoreServer ?? ScoreServerConnection.Offline()), SceneNames.Game);
+
+    /// <summary>Layers, scenes, the given project-wide services, then <paramref name="firstScene"/> (next frame).</summary>
+    public static void Start(EngineRuntime engine, ProjectScene project, string firstScene)
     {
         GameLayers.Define();
         Register(engine);
-        engine.Boot(project ?? new ProjectScene());
+        engine.Boot(project);
         SceneManager.LoadScene(firstScene);
     }
 }

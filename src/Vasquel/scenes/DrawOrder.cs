@@ -46,4 +46,7 @@ internal static class DrawOrder
     public const int SceneChangeCanvas = 200;
 
     public const int DebugCanvas = 300;
+
+    /// <summary>Notices that must stay readable over every screen (progress that cannot be saved).</summary>
+    public const int NoticeCanvas = 1000;
 }

@@ -11,8 +11,7 @@ public class SettingsTests
     private static (GameFixture Game, RecordingAudioPlayer Player) OpenSettings(System.Action<SettingsStore>? prepare = null)
     {
         var game = new GameFixture(prepare: prepare);
-        var player = new RecordingAudioPlayer();
-        game.Engine.GetModule<AudioModule>().Player = player;
+        var player = SoundBackend.AttachTo(game.Engine);
         SceneManager.LoadScene(SceneNames.Settings, LoadSceneMode.Additive);
         game.Step(30);
         player.OneShots.Clear();

@@ -11,8 +11,7 @@ public class AudioServiceTests
 
     private static (AudioService Service, AudioSource Music, RecordingAudioPlayer Player) Make(UiBed bed, SoundsResources? table, bool withMusic = true)
     {
-        var player = new RecordingAudioPlayer();
-        bed.Engine.GetModule<AudioModule>().Player = player;
+        var player = SoundBackend.AttachTo(bed.Engine);
         var go = new GameObject("Audio");
         go.SetActive(false);
         var effects = go.AddComponent<AudioSource>();
