@@ -9,15 +9,16 @@ namespace Orbano.Engine;
 /// </summary>
 public sealed class DataDirectory
 {
-    public const string EnvironmentVariable = "VASQUEL_DATA_DIR";
-
     private const string ProbeFileName = ".write-probe";
 
-    private DataDirectory(string root, bool isWritable)
+    private DataDirectory(string root, bool isWritable, ProductIdentity product)
     {
         Root = root;
         IsWritable = isWritable;
+        Product = product;
     }
+
+    public ProductIdentity Product { get; }
 
     public string Root { get; }
 
@@ -29,16 +30,17 @@ public sealed class DataDirectory
 
     public string LogsDirectory => Path.Combine(Root, "logs");
 
-    public string LogFile => Path.Combine(LogsDirectory, "vasquel.log");
+    public string LogFile => Path.Combine(LogsDirectory, Product.FileName + ".log");
 
     public string CacheDirectory => Path.Combine(Root, "cache");
 
-    /// <summary>Opens the folder named by <see cref="ResolveRoot()"/>.</summary>
-    public static DataDirectory Open() => Open(ResolveRoot());
+    /// <summary>Opens the product's folder, named by <see cref="ResolveRoot(ProductIdentity)"/>.</summary>
+    public static DataDirectory Open(ProductIdentity product) => Open(ResolveRoot(product), product);
 
     /// <summary>Creates the folder and its logs and cache folders when missing and checks that it can be written.</summary>
-    public static DataDirectory Open(string root)
+    public static DataDirectory Open(string root, ProductIdentity? product = null)
     {
+        product ??= ProductIdentity.Engine;
         root = Path.GetFullPath(root);
         try
         {
@@ -46,21 +48,23 @@ public sealed class DataDirectory
             CreateFolder(Path.Combine(root, "logs"));
             CreateFolder(Path.Combine(root, "cache"));
             ProbeWrite(root);
-            return new DataDirectory(root, isWritable: true);
+            return new DataDirectory(root, isWritable: true, product);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Debug.LogError($"Data directory \"{root}\" cannot be written ({e.Message}); settings and credentials are kept in memory only.");
-            return new DataDirectory(root, isWritable: false);
+            return new DataDirectory(root, isWritable: false, product);
         }
     }
 
-    /// <summary>The data folder for this user and platform.</summary>
-    public static string ResolveRoot() => ResolveRoot(Environment.GetEnvironmentVariable, CurrentPlatform(), HomeFolder());
+    /// <summary>The product's data folder for this user and platform.</summary>
+    public static string ResolveRoot(ProductIdentity product) =>
+        ResolveRoot(product, Environment.GetEnvironmentVariable, CurrentPlatform(), HomeFolder());
 
-    internal static string ResolveRoot(Func<string, string?> environment, DataPlatform platform, string home)
+    internal static string ResolveRoot(ProductIdentity product, Func<string, string?> environment, DataPlatform platform, string home)
     {
-        var overridden = environment(EnvironmentVariable);
+        ArgumentNullException.ThrowIfNull(product);
+        var overridden = environment(product.DataDirectoryVariable);
         if (!string.IsNullOrEmpty(overridden))
         {
             return Path.GetFullPath(overridden);
@@ -69,9 +73,9 @@ public sealed class DataDirectory
         return platform switch
         {
             DataPlatform.Windows => Path.Combine(
-                NonEmpty(environment("APPDATA")) ?? Path.Combine(home, "AppData", "Roaming"), "Vasquel"),
-            DataPlatform.MacOS => Path.Combine(home, "Library", "Application Support", "Vasquel"),
-            _ => Path.Combine(XdgDataHome(environment) ?? Path.Combine(home, ".local", "share"), "vasquel"),
+                NonEmpty(environment("APPDATA")) ?? Path.Combine(home, "AppData", "Roaming"), product.Name),
+            DataPlatform.MacOS => Path.Combine(home, "Library", "Application Support", product.Name),
+            _ => Path.Combine(XdgDataHome(environment) ?? Path.Combine(home, ".local", "share"), product.FileName),
         };
     }
 

@@ -5,25 +5,27 @@ using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
 
-/// <summary>Start-up: stores, log, random seed, scenes; then the window or the headless loop.</summary>
+/// <summary>Start-up: data folder, log, random seed, stores, the game; then the window or the headless loop.</summary>
 internal static class GameApp
 {
     public static int Run(LaunchOptions options)
     {
-        var data = DataDirectory.Open();
+        var data = DataDirectory.Open(GameBoot.Product);
         using var logFile = FileLogSink.TryOpen(data.LogFile);
-        if (logFile is not null)
+        var seed = options.Seed ?? GameBoot.Product.ReadSeedFromEnvironment() ?? Environment.TickCount;
+        using var engine = GameBoot.CreateEngine(new EngineOptions
         {
-            Debug.AddSink(logFile);
+            Seed = seed,
+            DataDirectory = data,
+            LogSinks = logFile is null ? [StandardErrorLogSink.Instance] : [StandardErrorLogSink.Instance, logFile],
+        });
+        // Headless and bot runs keep the engine's throw-away store: reproducible, and the bot never
+        // fills the player's wallet. The player's file opens once the log exists, so its warnings reach it.
+        if (!options.Headless && !options.Autoplay)
+        {
+            engine.UseSettings(SettingsStore.Open(data));
         }
-        // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
-        PlayerPrefs.Use(options.Headless || options.Autoplay ? SettingsStore.InMemory() : SettingsStore.Open(data));
-        var seed = options.Seed ?? GameRandom.ReadSeedFromEnvironment() ?? Environment.TickCount;
-        GameRandom.InitState(seed);
-
-        using var engine = new EngineRuntime();
-        Application.UseDataDirectory(data);
-        GameScenes.Start(engine);
+        GameBoot.Boot(engine);
 
         try
         {
@@ -31,7 +33,7 @@ internal static class GameApp
         }
         finally
         {
-            PlayerPrefs.Save();
+            engine.Settings.Save();
         }
     }
 
