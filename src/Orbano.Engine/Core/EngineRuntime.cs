@@ -48,9 +48,8 @@ public sealed class EngineRuntime : IDisposable
         Tweens = new TweenRunner();
         Particles = new ParticleModule();
         Audio = new AudioModule();
-        Renderers = new RenderRegistry();
         Capture = new CaptureModule();
-        _builtInModules = [Physics, UI, Tweens, Particles, Audio, Renderers, Capture];
+        _builtInModules = [Physics, UI, Tweens, Particles, Audio, new RenderRegistry(), Capture];
     }
 
     /// <summary>The engine of this thread.</summary>
@@ -122,8 +121,6 @@ public sealed class EngineRuntime : IDisposable
     internal TweenRunner Tweens { get; }
 
     internal ParticleModule Particles { get; }
-
-    internal RenderRegistry Renderers { get; }
 
     internal CaptureModule Capture { get; }
 

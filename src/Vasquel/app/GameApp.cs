@@ -51,7 +51,6 @@ internal static class GameApp
         var probe = new RunProbe();
         var backend = new RaylibOptions
         {
-            Title = "Vasquel",
             BoldFontPath = FontFiles.Bold,
             FontPath = FontFiles.Regular,
             Frames = options.Frames,
