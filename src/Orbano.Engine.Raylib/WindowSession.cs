@@ -1,13 +1,14 @@
 using System;
+using System.IO;
 using Rl = Raylib_cs.Raylib;
 
 namespace Orbano.Engine.Raylib;
 
 /// <summary>
-/// The backend plugged into one engine while a window is open; disposing it unplugs everything,
-/// so the engine runs on headless afterwards.
+/// The backend attached to one engine while a window is open; disposing it detaches it, so the
+/// engine runs on headless afterwards.
 /// </summary>
-internal sealed class WindowSession : IDisposable
+internal sealed class WindowSession : IEngineBackend, IDisposable
 {
     private readonly EngineRuntime _engine;
     private readonly RaylibOptions _options;
@@ -26,43 +27,46 @@ internal sealed class WindowSession : IDisposable
         engine.MakeCurrent();
         _fonts = fonts.Finish();
         _renderer = new FrameRenderer(_textures, _fonts);
-        UIModule.current.textMeasurer = _fonts;
-        engine.GetModule<CaptureModule>().BackendReader = _reader;
-        engine.AddModule(_renderer);
 
         Rl.InitAudioDevice();
         if (Rl.IsAudioDeviceReady())
         {
             _audio = new RaylibAudioPlayer();
-            engine.GetModule<AudioModule>().Player = _audio;
         }
         else
         {
             Debug.LogWarning("No audio device is available; the game runs silent.");
         }
+        engine.AttachBackend(this);
     }
+
+    public IFrameReader FrameReader => _reader;
+
+    public IAudioPlayer AudioPlayer => (IAudioPlayer?)_audio ?? NullAudioPlayer.Instance;
+
+    public ITextMeasurer TextMeasurer => _fonts;
+
+    public void DrawFrame(FrameView frame) => _renderer.Draw(frame);
 
     public void Loop()
     {
         var frames = 0;
-        var capture = _engine.GetModule<CaptureModule>();
-        _engine.IsHeadless = false;
         while (!Rl.WindowShouldClose() && !_engine.QuitRequested)
         {
             _screen.Update(_engine.ScreenState);
             _input.Feed(_engine.Input, _screen.Width, _screen.Height);
             _audio?.Update();
             _options.BeforeFrame?.Invoke();
-            Rl.BeginDrawing();
-            _engine.Step(Rl.GetFrameTime());
-            _options.AfterFrame?.Invoke();
-            capture.WritePending();
             frames++;
             var last = _options.Frames > 0 && frames >= _options.Frames;
             if (last && _options.CapturePath is not null)
             {
-                CaptureModule.WritePng(_options.CapturePath, _reader.ReadFrame());
+                // Written by the engine once this frame is drawn; a relative path stays relative to the working folder.
+                ScreenCapture.CaptureScreenshot(Path.GetFullPath(_options.CapturePath));
             }
+            Rl.BeginDrawing();
+            _engine.Step(Rl.GetFrameTime());
+            _options.AfterFrame?.Invoke();
             Rl.EndDrawing();
             if (last)
             {
@@ -73,15 +77,8 @@ internal sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
-        _engine.IsHeadless = true;
-        _renderer.Active = false;
-        _engine.GetModule<UIModule>().textMeasurer = ApproximateTextMeasurer.Instance;
-        _engine.GetModule<CaptureModule>().BackendReader = null;
-        if (_audio is not null)
-        {
-            _engine.GetModule<AudioModule>().Player = NullAudioPlayer.Instance;
-            _audio.Dispose();
-        }
+        _engine.DetachBackend();
+        _audio?.Dispose();
         if (Rl.IsAudioDeviceReady())
         {
             Rl.CloseAudioDevice();

@@ -10,7 +10,7 @@ namespace Orbano.Engine;
 /// a time on one thread. Game code reaches it through the static facades (<see cref="Time"/>,
 /// <see cref="Input"/>, <see cref="GameRandom"/>, <see cref="PlayerPrefs"/>, <see cref="Debug"/>, ...).
 /// </summary>
-public sealed class EngineRuntime : IDisposable
+public sealed partial class EngineRuntime : IDisposable
 {
     [ThreadStatic]
     private static EngineRuntime? _current;
@@ -73,9 +73,6 @@ public sealed class EngineRuntime : IDisposable
     public int FrameCount => TimeState.FrameCount;
 
     public double TimeSeconds => TimeState.Time;
-
-    /// <summary>True until a window backend takes over the engine; game code reads it as <see cref="Application.isHeadless"/>.</summary>
-    public bool IsHeadless { get; set; } = true;
 
     /// <summary>Set by <see cref="RequestQuit"/> (<see cref="Application.Quit"/>); the host stops after the current frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -274,18 +271,21 @@ public sealed class EngineRuntime : IDisposable
         // 8. LateUpdate.
         Lifecycle.LateUpdate();
 
-        // 9. Drawing (a backend's module; nothing in headless runs), then headless screenshots.
+        // 9. Drawing: the attached backend draws the frame (nothing in headless runs, which write
+        // their screenshots here).
         for (var i = 0; i < _addedModules.Count; i++)
         {
             _addedModules[i].Render();
         }
+        DrawOnBackend();
         Capture.Render();
 
         // 10. Routines waiting for the end of the frame.
         Routines.ResumeEndOfFrame();
 
-        // 11. Destroys that are due.
+        // 11. Destroys that are due; then a backend's screenshots, of the finished frame.
         Destroyer.ProcessDue();
         Input.EndFrame();
+        WriteDrawnCaptures();
     }
 }

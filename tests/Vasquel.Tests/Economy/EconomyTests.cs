@@ -38,8 +38,8 @@ public class EconomyTests
         wallet.AddGems(1);
         wallet.AddGems(1);
         wallet.AddGems(1);
-        Assert.Equal("x12", total._text.text);
-        Assert.Equal("3", run._text.text);
+        Assert.Equal("x12", total.Text.text);
+        Assert.Equal("3", run.Text.text);
     }
 
     [Fact]
