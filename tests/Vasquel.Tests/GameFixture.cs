@@ -14,9 +14,9 @@ public sealed class GameFixture : IDisposable
 
     private readonly HeadlessHost _host;
 
-    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null)
+    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null, SettingsStore? store = null)
     {
-        var store = SettingsStore.InMemory();
+        store ??= SettingsStore.InMemory();
         prepare?.Invoke(store);
         Engine = GameBoot.Start(new EngineOptions { Seed = seed, Settings = store, RethrowExceptions = true });
         _host = new HeadlessHost(Engine, Frame);

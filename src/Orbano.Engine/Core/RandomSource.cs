@@ -1,5 +1,4 @@
 using System;
-using System.Globalization;
 using System.Numerics;
 
 namespace Orbano.Engine;
@@ -57,10 +56,6 @@ public sealed class RandomSource
 
     /// <summary>128 random bits, for shuffle keys.</summary>
     public UInt128 NextUInt128() => new(NextUInt64(), NextUInt64());
-
-    internal static int? ParseSeed(string? text) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
-            CultureInfo.InvariantCulture, out var seed) ? seed : null;
 
     /// <summary>Uniform in [0, bound) for a bound up to 2^32, without modulo bias (Lemire's method).</summary>
     private ulong Below(ulong bound)

@@ -33,7 +33,4 @@ public sealed record ProductIdentity
 
     /// <summary>Holds the random seed of a run ("VASQUEL_SEED").</summary>
     public string SeedVariable => EnvironmentPrefix + "_SEED";
-
-    /// <summary>The seed in <see cref="SeedVariable"/>, or null when it is absent or not an integer.</summary>
-    public int? ReadSeedFromEnvironment() => RandomSource.ParseSeed(Environment.GetEnvironmentVariable(SeedVariable));
 }

@@ -5,16 +5,19 @@ namespace Orbano.Engine;
 
 /// <summary>
 /// The per-user folder that holds the settings, the credentials, the logs and the cache.
-/// When it cannot be created or written, <see cref="IsWritable"/> is false and the stores keep everything in memory.
+/// When it cannot be created or written, <see cref="WriteProblem"/> says why: the stores still read
+/// what is there, and keep changes in memory.
 /// </summary>
 public sealed class DataDirectory
 {
-    private const string ProbeFileName = ".write-probe";
+    private const string ProbeFileName = ".write-probe-";
 
-    private DataDirectory(string root, bool isWritable, ProductIdentity product)
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    private DataDirectory(string root, string? writeProblem, ProductIdentity product)
     {
         Root = root;
-        IsWritable = isWritable;
+        WriteProblem = writeProblem;
         Product = product;
     }
 
@@ -22,7 +25,10 @@ public sealed class DataDirectory
 
     public string Root { get; }
 
-    public bool IsWritable { get; }
+    public bool IsWritable => WriteProblem is null;
+
+    /// <summary>Why files cannot be written into the folder; null when they can.</summary>
+    public string? WriteProblem { get; }
 
     public string SettingsFile => Path.Combine(Root, "settings.json");
 
@@ -37,7 +43,10 @@ public sealed class DataDirectory
     /// <summary>Opens the product's folder, named by <see cref="ResolveRoot(ProductIdentity)"/>.</summary>
     public static DataDirectory Open(ProductIdentity product) => Open(ResolveRoot(product), product);
 
-    /// <summary>Creates the folder and its logs and cache folders when missing and checks that it can be written.</summary>
+    /// <summary>
+    /// Creates the folder and its logs and cache folders when missing and checks that it can be written.
+    /// A logs or cache folder that cannot be made costs only that folder, never the settings.
+    /// </summary>
     public static DataDirectory Open(string root, ProductIdentity? product = null)
     {
         product ??= ProductIdentity.Engine;
@@ -45,17 +54,31 @@ public sealed class DataDirectory
         try
         {
             CreateFolder(root);
-            CreateFolder(Path.Combine(root, "logs"));
-            CreateFolder(Path.Combine(root, "cache"));
             ProbeWrite(root);
-            return new DataDirectory(root, isWritable: true, product);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Debug.LogError($"Data directory \"{root}\" cannot be written ({e.Message}); settings and credentials are kept in memory only.");
-            return new DataDirectory(root, isWritable: false, product);
+            Debug.LogError($"Data directory \"{root}\" cannot be written ({e.Message}); saved progress is read, but changes are kept in memory only.");
+            return new DataDirectory(root, $"the folder \"{root}\" cannot be written ({e.Message})", product);
         }
+
+        foreach (var folder in new[] { "logs", "cache" })
+        {
+            try
+            {
+                CreateFolder(Path.Combine(root, folder));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"Data folder \"{Path.Combine(root, folder)}\" cannot be created ({e.Message}).");
+            }
+        }
+
+        return new DataDirectory(root, writeProblem: null, product);
     }
+
+    /// <summary>Claims the folder for this process, so a second copy of the game cannot overwrite its saves.</summary>
+    public InstanceLock.Outcome TryLock(out InstanceLock? instanceLock) => InstanceLock.TryAcquire(Path.Combine(Root, InstanceLock.FileName), out instanceLock);
 
     /// <summary>The product's data folder for this user and platform.</summary>
     public static string ResolveRoot(ProductIdentity product) =>
@@ -95,7 +118,8 @@ public sealed class DataDirectory
 
     private static string HomeFolder() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
-    private static void CreateFolder(string path)
+    /// <summary>Creates a missing folder owner-only (it holds the credentials and the logs); an existing one keeps its mode.</summary>
+    internal static void CreateFolder(string path)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -103,15 +127,15 @@ public sealed class DataDirectory
         }
         else
         {
-            // Owner-only, since the folder holds the credentials and the logs.
-            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            Directory.CreateDirectory(path, OwnerOnly);
         }
     }
 
     private static void ProbeWrite(string root)
     {
-        var probe = Path.Combine(root, ProbeFileName);
-        using var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        // A name of its own, so two copies starting together do not trip over each other's probe.
+        var options = OwnerOnlyFile.Options(FileMode.CreateNew, FileAccess.Write, FileShare.None, FileOptions.DeleteOnClose);
+        using var stream = new FileStream(Path.Combine(root, ProbeFileName + Guid.NewGuid().ToString("N")[..12]), options);
         stream.WriteByte(0);
     }
 }

@@ -11,17 +11,26 @@ internal static class GameApp
     public static int Run(LaunchOptions options)
     {
         var data = DataDirectory.Open(GameBoot.Product);
+        // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
+        // They take no lock either, so they run beside the game and beside each other.
+        var keepsProgress = !options.Headless && !options.Autoplay;
+        InstanceLock? instanceLock = null;
+        if (keepsProgress && data.TryLock(out instanceLock) == InstanceLock.Outcome.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"Vasquel: another copy of the game is running with the data folder \"{data.Root}\"; close it first.");
+            return ExitCodes.AlreadyRunning;
+        }
+        using var heldLock = instanceLock;
         using var logFile = FileLogSink.TryOpen(data.LogFile);
-        var seed = options.Seed ?? GameBoot.Product.ReadSeedFromEnvironment() ?? Environment.TickCount;
+        var seed = options.Seed ?? Environment.TickCount;
         using var engine = GameBoot.CreateEngine(new EngineOptions
         {
             Seed = seed,
             DataDirectory = data,
             LogSinks = logFile is null ? [StandardErrorLogSink.Instance] : [StandardErrorLogSink.Instance, logFile],
         });
-        // Headless and bot runs keep the engine's throw-away store: reproducible, and the bot never
-        // fills the player's wallet. The player's file opens once the log exists, so its warnings reach it.
-        if (!options.Headless && !options.Autoplay)
+        // The player's file opens once the engine's log exists, so a warning about it reaches the log file.
+        if (keepsProgress)
         {
             engine.UseSettings(SettingsStore.Open(data));
         }

@@ -14,5 +14,6 @@ internal sealed class ProjectScene : SceneDefinition
         var installer = services.AddComponent<ProjectInstaller>();
         installer._ballService = ballService;
         installer._gemsService = gemsService;
+        SaveProblemOverlay.Build();
     }
 }

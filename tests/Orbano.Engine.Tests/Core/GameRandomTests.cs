@@ -82,19 +82,6 @@ public sealed class GameRandomTests
         }
     }
 
-    [Theory]
-    [InlineData("42", 42)]
-    [InlineData(" -17 ", -17)]
-    [InlineData(null, null)]
-    [InlineData("", null)]
-    [InlineData("4.5", null)]
-    [InlineData("99999999999", null)]
-    [InlineData("0x10", null)]
-    public void The_environment_seed_is_an_integer_or_nothing(string? text, int? expected)
-    {
-        Assert.Equal(expected, RandomSource.ParseSeed(text));
-    }
-
     private static List<string> Draw()
     {
         var drawn = new List<string>();
