@@ -94,7 +94,8 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>The settings (<see cref="PlayerPrefs"/>).</summary>
     public SettingsStore Settings { get; private set; }
 
-    public CredentialStore Credentials { get; }
+    /// <summary>Secrets such as the score server's tokens.</summary>
+    public CredentialStore Credentials { get; private set; }
 
     public Physics2DWorld Physics { get; }
 
@@ -145,6 +146,13 @@ public sealed partial class EngineRuntime : IDisposable
     {
         ArgumentNullException.ThrowIfNull(store);
         Settings = store;
+    }
+
+    /// <summary>Replaces the credential store, for the same reason as <see cref="UseSettings"/>.</summary>
+    public void UseCredentials(CredentialStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        Credentials = store;
     }
 
     /// <summary>Plugs in a module beyond the built-in ones (a backend's drawing); it runs after them, at each of its steps.</summary>

@@ -1,6 +1,7 @@
 using System;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
+using Orbano.Leaderboard;
 using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
@@ -29,12 +30,14 @@ internal static class GameApp
             DataDirectory = data,
             LogSinks = logFile is null ? [StandardErrorLogSink.Instance] : [StandardErrorLogSink.Instance, logFile],
         });
-        // The player's file opens once the engine's log exists, so a warning about it reaches the log file.
+        // The player's files open once the engine's log exists, so a warning about them reaches the log file.
         if (keepsProgress)
         {
             engine.UseSettings(SettingsStore.Open(data));
+            engine.UseCredentials(CredentialStore.Open(data));
         }
-        GameBoot.Boot(engine);
+        // Headless and bot runs never talk to the score server either.
+        GameBoot.Boot(engine, keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : null);
 
         try
         {

@@ -1,4 +1,5 @@
 using Orbano.Engine;
+using Orbano.Leaderboard;
 using Orbano.Ricova.Scenes;
 
 namespace Orbano.Ricova;
@@ -10,23 +11,26 @@ public static class GameBoot
     public static ProductIdentity Product { get; } = new("Vasquel", "VASQUEL");
 
     /// <summary>An engine for the game, booted by <see cref="Boot"/>; it is current on this thread.</summary>
-    public static EngineRuntime Start(EngineOptions options)
+    public static EngineRuntime Start(EngineOptions options, ScoreServerConnection? scoreServer = null)
     {
         var engine = CreateEngine(options);
-        Boot(engine);
+        Boot(engine, scoreServer);
         return engine;
     }
 
     /// <summary>An engine for the game, not yet booted, for a host that has more to give it first.</summary>
     public static EngineRuntime CreateEngine(EngineOptions options) => new(options with { Product = Product });
 
-    /// <summary>Layers, scenes, the project-wide services, then a run: the game as it starts (the run loads next frame).</summary>
-    public static void Boot(EngineRuntime engine)
+    /// <summary>
+    /// Layers, scenes, the project-wide services, then a run: the game as it starts (the run loads next frame).
+    /// Without <paramref name="scoreServer"/> the game stays offline.
+    /// </summary>
+    public static void Boot(EngineRuntime engine, ScoreServerConnection? scoreServer = null)
     {
         engine.MakeCurrent();
         GameLayers.Define();
         GameScenes.Register(engine);
-        engine.Boot(new ProjectScene());
+        engine.Boot(new ProjectScene(scoreServer ?? ScoreServerConnection.Offline()));
         SceneManager.LoadScene(GameScene.Name);
     }
 }
