@@ -6,12 +6,12 @@ using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
 
-/// <summary>Start-up: stores, log, random seed, scenes; then the window or the headless loop.</summary>
+/// <summary>Start-up: data folder, log, random seed, stores, the game; then the window or the headless loop.</summary>
 internal static class GameApp
 {
     public static int Run(LaunchOptions options)
     {
-        var data = DataDirectory.Open();
+        var data = DataDirectory.Open(GameBoot.Product);
         // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
         // They take no lock either, so they run beside the game and beside each other.
         var keepsProgress = !options.Headless && !options.Autoplay;
@@ -23,18 +23,21 @@ internal static class GameApp
         }
         using var heldLock = instanceLock;
         using var logFile = FileLogSink.TryOpen(data.LogFile);
-        if (logFile is not null)
-        {
-            Debug.AddSink(logFile);
-        }
-        PlayerPrefs.Use(keepsProgress ? SettingsStore.Open(data) : SettingsStore.InMemory());
         var seed = options.Seed ?? Environment.TickCount;
-        GameRandom.InitState(seed);
-
-        using var engine = new EngineRuntime();
-        Application.UseDataDirectory(data);
+        using var engine = GameBoot.CreateEngine(new EngineOptions
+        {
+            Seed = seed,
+            DataDirectory = data,
+            LogSinks = logFile is null ? [StandardErrorLogSink.Instance] : [StandardErrorLogSink.Instance, logFile],
+        });
+        // The player's files open once the engine's log exists, so a warning about them reaches the log file.
+        if (keepsProgress)
+        {
+            engine.UseSettings(SettingsStore.Open(data));
+            engine.UseCredentials(CredentialStore.Open(data));
+        }
         // Headless and bot runs never talk to the score server either.
-        GameScenes.Start(engine, options.Headless || options.Autoplay ? null : ScoreServerConnection.Open(data));
+        GameBoot.Boot(engine, keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : null);
 
         try
         {
@@ -42,7 +45,7 @@ internal static class GameApp
         }
         finally
         {
-            PlayerPrefs.Save();
+            engine.Settings.Save();
         }
     }
 
@@ -60,7 +63,6 @@ internal static class GameApp
         var probe = new RunProbe();
         var backend = new RaylibOptions
         {
-            Title = "Vasquel",
             BoldFontPath = FontFiles.Bold,
             FontPath = FontFiles.Regular,
             Frames = options.Frames,
