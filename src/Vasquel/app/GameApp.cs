@@ -8,12 +8,12 @@ using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
 
-/// <summary>Start-up: stores, log, random seed, scenes; then the window or the headless loop.</summary>
+/// <summary>Start-up: data folder, log, random seed, stores, the game; then the window or the headless loop.</summary>
 internal static class GameApp
 {
     public static int Run(LaunchOptions options)
     {
-        var data = DataDirectory.Open();
+        var data = DataDirectory.Open(GameBoot.Product);
         // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
         // They take no lock either, so they run beside the game and beside each other.
         var keepsProgress = !options.Headless && !options.Autoplay;
@@ -25,29 +25,31 @@ internal static class GameApp
         }
         using var heldLock = instanceLock;
         using var logFile = FileLogSink.TryOpen(data.LogFile);
-        if (logFile is not null)
+        var seed = options.Seed ?? Environment.TickCount;
+        using var engine = GameBoot.CreateEngine(new EngineOptions
         {
-            Debug.AddSink(logFile);
+            Seed = seed,
+            DataDirectory = data,
+            LogSinks = logFile is null ? [StandardErrorLogSink.Instance] : [StandardErrorLogSink.Instance, logFile],
+        });
+        // The player's files open once the engine's log exists, so a warning about them reaches the log file.
+        if (keepsProgress)
+        {
+            engine.UseSettings(SettingsStore.Open(data));
+            engine.UseCredentials(CredentialStore.Open(data));
         }
-        var store = keepsProgress ? SettingsStore.Open(data) : SettingsStore.InMemory();
         if (options.Headless)
         {
             // No test ads without a window: the banner's camera shift would move the bot's pointer
             // arithmetic by rounding and with it every figure of a seed.
-            store.SetInt(TestAdsMode.InitKey, 1);
+            engine.Settings.SetInt(TestAdsMode.InitKey, 1);
         }
-        PlayerPrefs.Use(store);
-        var seed = options.Seed ?? Environment.TickCount;
-        GameRandom.InitState(seed);
-
-        using var engine = new EngineRuntime();
-        Application.UseDataDirectory(data);
         ScreenCapture.captureFolder = data.Root;
         // Headless runs play a run straight away, so their figures stay comparable from seed to seed.
         var firstScene = options.Scene ?? (options.Headless ? SceneNames.Game : SceneNames.Main);
         // Headless and bot runs never talk to the score server either.
-        var scoreServer = options.Headless || options.Autoplay ? ScoreServerConnection.Offline() : ScoreServerConnection.Open(data);
-        GameScenes.Start(engine, new Scenes.ProjectScene(scoreServer) { Debug = options.Debug }, firstScene);
+        var scoreServer = keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : ScoreServerConnection.Offline();
+        GameBoot.Boot(engine, new Scenes.ProjectScene(scoreServer) { Debug = options.Debug }, firstScene);
 
         try
         {
@@ -55,7 +57,7 @@ internal static class GameApp
         }
         finally
         {
-            PlayerPrefs.Save();
+            engine.Settings.Save();
         }
     }
 
@@ -73,7 +75,6 @@ internal static class GameApp
         var probe = new RunProbe();
         var backend = new RaylibOptions
         {
-            Title = "Vasquel",
             BoldFontPath = FontFiles.Bold,
             FontPath = FontFiles.Regular,
             Frames = options.Frames,

@@ -12,12 +12,15 @@ public class RunScreensTests
 
     private static GameFixture Run(RecordingShareSheet? sheet = null, string firstScene = SceneNames.Game)
     {
-        MainMenu.IsFirstLoad = false;
         return new GameFixture(
             prepare: s => s.SetInt("\u0421ompetition", 1),
             firstScene: firstScene,
             shareSheet: sheet,
-            beforeStart: Overlay.RegisterSideScenes);
+            beforeStart: engine =>
+            {
+                Overlay.RegisterSideScenes(engine);
+                MainMenu.IsFirstLoad = false;
+            });
     }
 
     private static GameOverMenu Screen(GameFixture game) => game.FindAll<GameOverMenu>().Single();

@@ -40,8 +40,9 @@ public class AudioServiceTests
     {
         var store = SettingsStore.InMemory();
         prepare?.Invoke(store);
+        var bed = new UiBed();
         PlayerPrefs.Use(store);
-        return new UiBed();
+        return bed;
     }
 
     [Fact]
