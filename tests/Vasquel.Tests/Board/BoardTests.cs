@@ -19,6 +19,24 @@ public class BoardTests
     }
 
     [Fact]
+    public void Turns_that_end_quickly_leave_every_block_and_its_collider_on_its_row()
+    {
+        using var game = new GameFixture(seed: 3);
+        game.Board.Spawn();
+        game.Step(6);
+        game.Board.Spawn();
+        game.Step(6);
+        game.Board.Spawn();
+        game.Step(40);
+
+        Assert.All(game.Board.Blocks, b =>
+        {
+            Assert.Equal(-b.CurrentStep, b.transform.localPosition.Y, 4);
+            Assert.Equal(-b.CurrentStep, b.GetComponent<Collider2D>()!.bounds.center.Y - b.transform.parent!.position.Y, 3);
+        });
+    }
+
+    [Fact]
     public void Rows_number_up_by_one_and_the_tenth_move_ends_the_run_once()
     {
         using var game = new GameFixture(seed: 5);

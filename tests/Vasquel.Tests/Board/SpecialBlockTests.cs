@@ -54,6 +54,34 @@ public class SpecialBlockTests
         Assert.All(lasers, l => Assert.Contains(l, game.Board.Blocks));
     }
 
+    [Theory]
+    [InlineData("death")]
+    [InlineData("random")]
+    public void A_touched_block_that_breaks_at_the_turn_end_stops_acting_at_once(string kind)
+    {
+        using var game = new GameFixture();
+        Only(game, (s => kind == "death" ? s.deathBlock : s.randomDirection, 7));
+        game.Board.Spawn();
+        var row = game.Board.Blocks.Where(b => b.CurrentStep == 1).ToList();
+        row.ForEach(b => b.Hit(null));
+        Only(game);
+        game.Board.Spawn();
+        Assert.All(row, b => Assert.DoesNotContain(b, game.Board.Blocks));
+
+        var swallowed = 0;
+        var redirected = 0;
+        foreach (var block in row)
+        {
+            var ball = NewBall(game);
+            ball.transform.position = block.transform.position;
+            game.Step(2);
+            swallowed += ball.IsCounted ? 1 : 0;
+            redirected += ball.GetComponent<Rigidbody2D>()!.velocity == Vector2.Zero ? 0 : 1;
+        }
+
+        Assert.Equal((0, 0), (swallowed, redirected));
+    }
+
     [Fact]
     public void A_vertical_laser_strikes_its_column_only()
     {
