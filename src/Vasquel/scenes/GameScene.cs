@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Orbano.Engine;
 using Orbano.Ricova.Content;
@@ -122,12 +123,51 @@ internal sealed class GameScene : SceneDefinition
         anchor.transform.localScale = new Vector3(0.35f, 0.35f, 1f);
         SceneKit.Sprite(anchor, ArtLibrary.Ring, Palette.Aim, DrawOrder.Anchor);
         starter._arrowStartPoint = anchor.transform;
+        starter._refusalMarker = RefusalMarker(aiming);
         starter._ballPosition = spawnPoint;
+        starter._keyboardAnchor = Playfield.AimAnchor;
         starter._trajectoryBallDistance = 0.32f;
         starter._trajectoryBallTemplate = new Template("Preview Dot", dot =>
         {
             dot.transform.localScale = new Vector3(0.13f, 0.13f, 1f);
             SceneKit.Sprite(dot, ArtLibrary.Dot, Palette.Aim.WithAlpha(0.75f), DrawOrder.PreviewDot);
         });
+        CreateAimHint(starter);
+    }
+
+    /// <summary>A grey ring with a cross: this pull will not fire.</summary>
+    private static GameObject RefusalMarker(GameObject aiming)
+    {
+        var marker = SceneKit.Child(aiming, "Refusal");
+        var ring = SceneKit.Child(marker, "Ring");
+        ring.transform.localScale = new Vector3(0.35f, 0.35f, 1f);
+        SceneKit.Sprite(ring, ArtLibrary.Ring, Palette.TextMuted, DrawOrder.Anchor);
+        foreach (var angle in (ReadOnlySpan<float>)[45f, -45f])
+        {
+            var bar = SceneKit.Child(marker, "Cross");
+            bar.transform.localEulerAngles = new Vector3(0f, 0f, angle);
+            SceneKit.Sprite(bar, ArtLibrary.RoundedSquare, Palette.TextMuted, DrawOrder.Anchor, new Vector2(0.3f, 0.05f));
+        }
+        marker.SetActive(false);
+        return marker;
+    }
+
+    private static void CreateAimHint(BallStarter starter)
+    {
+        var hint = new GameObject("Aim Hint").AddComponent<AimHint>();
+        var holder = SceneKit.Child(hint.gameObject, "Holder");
+        hint._holder = holder;
+        hint._ballStarter = starter;
+        hint._from = Playfield.AimAnchor;
+        hint._to = Playfield.AimAnchor + new Vector3(0f, -1.6f, 0f);
+        var ring = SceneKit.Child(holder, "Anchor", Playfield.AimAnchor);
+        ring.transform.localScale = new Vector3(0.35f, 0.35f, 1f);
+        SceneKit.Sprite(ring, ArtLibrary.Ring, Palette.Aim.WithAlpha(0.5f), DrawOrder.Anchor);
+        hint._trail = SceneKit.Sprite(SceneKit.Child(holder, "Trail"), ArtLibrary.RoundedSquare, Palette.Aim, DrawOrder.Arrow, new Vector2(0.06f, 0f));
+        var finger = SceneKit.Child(holder, "Finger");
+        finger.transform.localScale = new Vector3(0.3f, 0.3f, 1f);
+        hint._finger = SceneKit.Sprite(finger, ArtLibrary.Dot, Palette.Text, DrawOrder.Anchor);
+        var text = SceneKit.Child(holder, "Text", Playfield.AimAnchor + new Vector3(0f, -2.4f, 0f));
+        SceneKit.WorldText(text, "DRAG BACK AND RELEASE TO SHOOT", 0.24f, Palette.TextMuted, DrawOrder.BonusText);
     }
 }

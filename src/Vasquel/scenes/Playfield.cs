@@ -21,5 +21,8 @@ internal static class Playfield
 
     public static Vector3 BoardOrigin => new(-HalfWidth + 0.5f, SpawnLineY, 0f);
 
+    /// <summary>Where the keyboard's aim and the first-shot hint are anchored: the middle of the board.</summary>
+    public static Vector3 AimAnchor => Vector3.Zero;
+
     public static Vector3 SpawnPoint => new(0f, LandingY + BallCatalogue.BallRadius, 0f);
 }
