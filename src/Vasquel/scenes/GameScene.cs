@@ -34,6 +34,7 @@ internal sealed class GameScene : SceneDefinition
         installer._spawnSettings = GameSpawnSettings.Create();
 
         CreateAiming(spawnPoint.transform);
+        CreateVolleyCount();
         CreateCharacter();
         CreateStars();
         GameHud.Build();
@@ -77,6 +78,13 @@ internal sealed class GameScene : SceneDefinition
         wall.layer = GameLayers.Wall;
         SceneKit.Box(wall, size);
         SceneKit.Sprite(wall, ArtLibrary.RoundedSquare, Palette.BackgroundDeep, DrawOrder.Walls, size);
+    }
+
+    private static void CreateVolleyCount()
+    {
+        var count = new GameObject("Volley Count").AddComponent<VolleyCount>();
+        count._offset = new Vector3(0.62f, 0.3f, 0f);
+        count._text = SceneKit.WorldText(count.gameObject, "×1", 0.3f, Palette.Text, DrawOrder.BonusText);
     }
 
     private static void CreateCharacter()
