@@ -54,7 +54,7 @@ internal sealed class WindowSession : IDisposable
             _audio?.Update();
             _options.BeforeFrame?.Invoke();
             Rl.BeginDrawing();
-            _engine.Step(Rl.GetFrameTime());
+            StepDrawnFrame(Rl.GetFrameTime());
             _options.AfterFrame?.Invoke();
             capture.WritePending();
             frames++;
@@ -69,6 +69,22 @@ internal sealed class WindowSession : IDisposable
                 break;
             }
         }
+    }
+
+    // Fast-forward runs extra whole frames of the same length before the one that is drawn.
+    private void StepDrawnFrame(float deltaTime)
+    {
+        var extra = _engine.FramesPerDraw - 1;
+        if (extra > 0)
+        {
+            _renderer.Active = false;
+            for (var i = 0; i < extra; i++)
+            {
+                _engine.Step(deltaTime);
+            }
+            _renderer.Active = true;
+        }
+        _engine.Step(deltaTime);
     }
 
     public void Dispose()

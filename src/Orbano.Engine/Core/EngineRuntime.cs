@@ -47,6 +47,9 @@ public sealed class EngineRuntime : IDisposable
 
     public int FrameCount => TimeState.FrameCount;
 
+    /// <summary>Frames a window steps per drawn frame (<see cref="Time.framesPerDraw"/>).</summary>
+    public int FramesPerDraw => TimeState.FramesPerDraw;
+
     public double TimeSeconds => TimeState.Time;
 
     /// <summary>True until a window backend takes over the engine; game code reads it as <see cref="Application.isHeadless"/>.</summary>
