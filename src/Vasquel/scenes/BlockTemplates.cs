@@ -31,7 +31,7 @@ internal static class BlockTemplates
         var block = NumberBlock<DoubleBlock>(root, ArtLibrary.Block, Vector3.Zero);
         var frame = SceneKit.Child(root, "Frame");
         frame.transform.localScale = new Vector3(BlockSize * 0.74f, BlockSize * 0.74f, 1f);
-        SceneKit.Sprite(frame, ArtLibrary.Block, new Color(0f, 0f, 0f, 0.28f), DrawOrder.BlockMark);
+        block._inner = SceneKit.Sprite(frame, ArtLibrary.Block, Palette.DoubleInner, DrawOrder.BlockMark);
         block._collider = SceneKit.Box(root, new Vector2(BlockSize, BlockSize));
     });
 
@@ -103,13 +103,17 @@ internal static class BlockTemplates
         var bodyObject = SceneKit.Child(root, "Body");
         bodyObject.transform.localScale = new Vector3(BlockSize, BlockSize, 1f);
         var renderer = SceneKit.Sprite(bodyObject, body, Color.white, DrawOrder.BlockBody);
+        var alarm = SceneKit.Child(root, "Alarm");
+        alarm.transform.localScale = new Vector3(BlockSize * 1.14f, BlockSize * 1.14f, 1f);
         var textObject = SceneKit.Child(root, "Number", textOffset);
-        var text = SceneKit.WorldText(textObject, "1", 0.36f, Palette.BackgroundDeep, DrawOrder.BlockNumber);
+        var text = SceneKit.WorldText(textObject, "1", 0.36f, Palette.BlockNumber, DrawOrder.BlockNumber);
         var block = root.AddComponent<T>();
         block._renderer = renderer;
+        block._alarm = SceneKit.Sprite(alarm, body, Palette.Red.WithAlpha(0f), DrawOrder.BlockAlarm);
+        block._alarm.enabled = false;
         block._text = text;
         block._hitColor = Color.white;
-        block._explosion = Particles.Burst(root, Color.white);
+        block._explosion = Particles.Burst(root, Color.white, count: 28, speed: 4.5f, size: 0.16f);
         return block;
     }
 
