@@ -45,10 +45,11 @@ internal static class BlockTemplates
     {
         var block = Special<BallBonusBlock>(root, ArtLibrary.Ring, Palette.BallBonus, 0.62f);
         var plus = SceneKit.Child(root, "Plus");
-        SceneKit.WorldText(plus, "+1", 0.3f, Palette.BallBonus, DrawOrder.BlockNumber);
+        block._plus = SceneKit.WorldText(plus, "+1", 0.3f, Palette.BallBonus, DrawOrder.BlockNumber);
         var bonus = SceneKit.Child(root, "BonusText", new Vector3(0f, 0.45f, 0f));
         var bonusText = bonus.AddComponent<BonusText>();
         bonusText._text = SceneKit.WorldText(bonus, "+1 BALL", 0.3f, Palette.BallBonus.WithAlpha(0f), DrawOrder.BonusText);
+        bonusText._maxX = Playfield.HalfWidth - 0.75f;
         block._bonusText = bonusText;
         block._collider = Trigger(root, 0.3f);
     });
@@ -82,14 +83,9 @@ internal static class BlockTemplates
         var mark = SceneKit.Child(block._body, "Mark");
         mark.transform.localScale = type == LazerBlockType.Horizontal ? new Vector3(0.8f, 0.25f, 1f) : new Vector3(0.25f, 0.8f, 1f);
         SceneKit.Sprite(mark, ArtLibrary.RoundedSquare, Palette.Laser, DrawOrder.BlockMark);
-        var beam = SceneKit.Child(root, "Beam");
-        beam.transform.localScale = type == LazerBlockType.Horizontal ? new Vector3(16f, 0.35f, 1f) : new Vector3(0.35f, 24f, 1f);
-        if (type == LazerBlockType.Vertical)
-        {
-            beam.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
-            beam.transform.localScale = new Vector3(24f, 0.35f, 1f);
-        }
-        block._lazerRender = SceneKit.Sprite(beam, ArtLibrary.LaserBeam, Palette.Laser.WithAlpha(0f), DrawOrder.LaserBeam);
+        block._lazerRender = SceneKit.Sprite(SceneKit.Child(root, "Beam"), ArtLibrary.LaserBeam, Palette.Laser.WithAlpha(0f), DrawOrder.LaserBeam + 1);
+        block._lazerGlow = SceneKit.Sprite(SceneKit.Child(root, "Glow"), ArtLibrary.LaserBeam, Palette.Laser.WithAlpha(0f), DrawOrder.LaserBeam);
+        block._field = Playfield.Field;
         block.lazerBlockType = type;
         block._isLazerAffect = false;
         block._collider = Trigger(root, 0.35f);
