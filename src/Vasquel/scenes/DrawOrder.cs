@@ -39,4 +39,7 @@ internal static class DrawOrder
     public const int HudCanvas = 0;
 
     public const int GameOverCanvas = 10;
+
+    /// <summary>Notices that must stay readable over every screen (progress that cannot be saved).</summary>
+    public const int NoticeCanvas = 1000;
 }
