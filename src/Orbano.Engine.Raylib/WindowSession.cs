@@ -21,6 +21,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
     private readonly FrameRenderer _renderer;
     private readonly RaylibFrameReader _reader = new();
     private readonly RaylibAudioPlayer? _audio;
+    private bool _skipDrawing;
 
     public WindowSession(EngineRuntime engine, RaylibOptions options, FontSet.Loading fonts)
     {
@@ -48,7 +49,13 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
 
     public ITextMeasurer TextMeasurer => _fonts;
 
-    public void DrawFrame(FrameView frame) => _renderer.Draw(frame);
+    public void DrawFrame(FrameView frame)
+    {
+        if (!_skipDrawing)
+        {
+            _renderer.Draw(frame);
+        }
+    }
 
     /// <summary>Runs frames until the window is closed or the frame limit is reached.</summary>
     /// <returns>False when the capture asked for could not be written.</returns>
@@ -101,12 +108,12 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
         var extra = _engine.FramesPerDraw - 1;
         if (extra > 0)
         {
-            _renderer.Active = false;
+            _skipDrawing = true;
             for (var i = 0; i < extra; i++)
             {
                 _engine.Step(deltaTime);
             }
-            _renderer.Active = true;
+            _skipDrawing = false;
         }
         _engine.Step(deltaTime);
     }
