@@ -22,6 +22,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
     private readonly RaylibFrameReader _reader = new();
     private readonly RaylibAudioPlayer? _audio;
     private readonly WindowHabits _habits;
+    private bool _skipDrawing;
 
     public WindowSession(EngineRuntime engine, RaylibOptions options, FontSet.Loading fonts)
     {
@@ -50,7 +51,13 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
 
     public ITextMeasurer TextMeasurer => _fonts;
 
-    public void DrawFrame(FrameView frame) => _renderer.Draw(frame);
+    public void DrawFrame(FrameView frame)
+    {
+        if (!_skipDrawing)
+        {
+            _renderer.Draw(frame);
+        }
+    }
 
     /// <summary>Runs frames until the window is closed or the frame limit is reached.</summary>
     /// <returns>False when the capture asked for could not be written.</returns>
@@ -91,7 +98,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
                 ScreenCapture.CaptureScreenshot(capture);
             }
             Rl.BeginDrawing();
-            _engine.Step(Rl.GetFrameTime());
+            StepDrawnFrame(Rl.GetFrameTime());
             _options.AfterFrame?.Invoke();
             Rl.EndDrawing();
             if (last)
@@ -99,6 +106,22 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
                 return capture is null || File.Exists(capture);
             }
         }
+    }
+
+    // Fast-forward runs extra whole frames of the same length before the one that is drawn.
+    private void StepDrawnFrame(float deltaTime)
+    {
+        var extra = _engine.FramesPerDraw - 1;
+        if (extra > 0)
+        {
+            _skipDrawing = true;
+            for (var i = 0; i < extra; i++)
+            {
+                _engine.Step(deltaTime);
+            }
+            _skipDrawing = false;
+        }
+        _engine.Step(deltaTime);
     }
 
     public void Dispose()
