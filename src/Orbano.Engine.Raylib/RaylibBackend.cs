@@ -14,49 +14,58 @@ public static class RaylibBackend
     public const int ExitNoDisplay = 2;
     public const int ExitWindowFailed = 3;
 
+    /// <summary>The capture file could not be written (sysexits' EX_CANTCREAT).</summary>
+    public const int ExitCaptureFailed = 73;
+
     /// <summary>
     /// Opens the window and steps <paramref name="engine"/> once per displayed frame until the window
     /// is closed or <see cref="RaylibOptions.Frames"/> have run. Returns an exit code; without a
-    /// display it prints one line to stderr and returns <see cref="ExitNoDisplay"/>.
+    /// display it prints one line to stderr and returns <see cref="ExitNoDisplay"/>; when the capture
+    /// asked for could not be written, <see cref="ExitCaptureFailed"/>.
     /// </summary>
     public static int Run(EngineRuntime engine, RaylibOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
+        var title = options.Title ?? engine.Product.Name;
         if (!DisplayProbe.HasDisplay())
         {
-            Console.Error.WriteLine($"{options.Title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set).");
+            Console.Error.WriteLine($"{title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set).");
             return ExitNoDisplay;
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
-        if (!OpenWindow(options))
+        if (!OpenWindow(options, title))
         {
-            Console.Error.WriteLine($"{options.Title}: the window could not be opened.");
+            Console.Error.WriteLine($"{title}: the window could not be opened.");
             return ExitWindowFailed;
         }
+        var captured = true;
         try
         {
+            using var screenshotKey = BuiltInScreenshotKey.Disarm();
             using var session = new WindowSession(engine, options, fonts);
-            session.Loop();
+            captured = session.Loop();
+            WindowPlacement.Save(options.WindowPlacementPath);
         }
         finally
         {
             Rl.CloseWindow();
         }
-        return ExitOk;
+        return captured ? ExitOk : ExitCaptureFailed;
     }
 
-    private static bool OpenWindow(RaylibOptions options)
+    private static bool OpenWindow(RaylibOptions options, string title)
     {
-        var flags = ConfigFlags.ResizableWindow;
+        // Raylib otherwise sleeps in the event wait while the window is minimised, deaf to a close request.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.TargetFps < 0)
         {
             flags |= ConfigFlags.VSyncHint;
         }
         Rl.SetConfigFlags(flags);
         var (startWidth, startHeight) = WindowSizing.Fit(0, 0, options.Aspect, options.MonitorHeightShare);
-        Rl.InitWindow(startWidth, startHeight, options.Title);
+        Rl.InitWindow(startWidth, startHeight, title);
         if (!Rl.IsWindowReady())
         {
             return false;
@@ -73,6 +82,7 @@ public static class RaylibBackend
             var origin = Rl.GetMonitorPosition(monitor);
             Rl.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
         }
+        WindowPlacement.Restore(options.WindowPlacementPath);
         var refresh = Rl.GetMonitorRefreshRate(monitor);
         Rl.SetTargetFPS(options.TargetFps >= 0 ? options.TargetFps : refresh > 0 ? refresh : 60);
         return true;

@@ -4,24 +4,27 @@ using System.Linq;
 using System.Numerics;
 using Orbano.Engine;
 using Orbano.Ricova;
-using Orbano.Ricova.Scenes;
 
 namespace Vasquel.Tests;
 
-/// <summary>The real game, booted headless into the "Game" scene, stepped and touched like a player would.</summary>
+/// <summary>The real game, booted headless into the "Game" scene (or another), stepped and touched like a player would.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = HeadlessHost.DefaultFrameTime;
 
-    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null, IClock? clock = null)
+    private readonly HeadlessHost _host;
+
+    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null, SettingsStore? store = null, string firstScene = SceneNames.Game, IShareSheet? shareSheet = null, Action<EngineRuntime>? beforeStart = null, IClock? clock = null)
     {
-        var store = SettingsStore.InMemory();
+        store ??= SettingsStore.InMemory();
         prepare?.Invoke(store);
-        PlayerPrefs.Use(store);
-        GameRandom.InitState(seed);
-        Engine = new EngineRuntime { RethrowExceptions = true };
+        Engine = GameBoot.CreateEngine(new EngineOptions { Seed = seed, Settings = store, RethrowExceptions = true });
         Engine.ScreenState.Set(1080, 1920);
-        GameScenes.Start(Engine, project: new ProjectScene { Clock = clock ?? new SystemClock() });
+        var project = new Orbano.Ricova.Scenes.ProjectScene(Orbano.Leaderboard.ScoreServerConnection.Offline()) { ShareSheet = shareSheet ?? new DesktopShareSheet(), Clock = clock ?? new SystemClock() };
+        GameBoot.Boot(Engine, project, firstScene);
+        // After the boot, before the first frame: scenes registered here stand in for the game's own.
+        beforeStart?.Invoke(Engine);
+        _host = new HeadlessHost(Engine, Frame);
         Step();
     }
 
@@ -40,27 +43,20 @@ public sealed class GameFixture : IDisposable
         where T : class =>
         Scene.Container!.TryResolve(typeof(T), out var bound) ? (T)bound! : FindAll<T>().Single();
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Engine.Step(Frame);
-        }
-    }
+    public void Step(int frames = 1) => _host.Run(frames);
 
     /// <summary>Steps until the condition holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
     public void StepUntil(Func<bool> condition, float maxSeconds = 120f)
     {
-        var frames = (int)(maxSeconds / Frame);
-        for (var i = 0; i < frames; i++)
+        if (condition())
         {
-            if (condition())
-            {
-                return;
-            }
-            Step();
+            return;
         }
-        Assert.Fail($"condition not reached within {maxSeconds} s of game time");
+        var run = _host.Run((int)(maxSeconds / Frame), condition);
+        if (run.StoppedBy != HeadlessStop.Condition)
+        {
+            Assert.Fail($"condition not reached within {maxSeconds} s of game time");
+        }
     }
 
     public Vector2 ToScreen(Vector2 world)
@@ -89,6 +85,24 @@ public sealed class GameFixture : IDisposable
         }
     }
 
+    /// <summary>Clicks a button through the pointer, as a player does: press on its centre, release there.</summary>
+    public void Click(Button button)
+    {
+        Engine.Input.MovePointer(((RectTransform)button.transform).screenRect.center);
+        Engine.Input.PressPointer();
+        Step();
+        Engine.Input.ReleasePointer();
+        Step();
+    }
+
+    public void PressKey(KeyCode key)
+    {
+        Engine.Input.PressKey(key);
+        Step();
+        Engine.Input.ReleaseKey(key);
+        Step();
+    }
+
     public void Release()
     {
         Engine.Input.ReleasePointer();
@@ -103,6 +117,16 @@ public sealed class GameFixture : IDisposable
         Press(anchor);
         DragTo(anchor - new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * pull);
         Release();
+    }
+
+    /// <summary>Lays rows until a number block reaches the bottom line and the run is lost.</summary>
+    public void LoseByTheBoard()
+    {
+        while (!Manager.IsGameOver)
+        {
+            Board.Spawn();
+            Step(40);
+        }
     }
 
     public List<T> FindAll<T>()
@@ -122,17 +146,6 @@ public sealed class GameFixture : IDisposable
     {
         SceneManager.LoadScene(sceneName, LoadSceneMode.Additive);
         Step(2);
-    }
-
-    /// <summary>Clicks the button through the pointer, as a player would.</summary>
-    public void Click(Button button)
-    {
-        var centre = ((RectTransform)button.transform).screenRect.center;
-        Engine.Input.MovePointer(centre);
-        Engine.Input.PressPointer();
-        Step();
-        Engine.Input.ReleasePointer();
-        Step();
     }
 
     private static List<T> FindAll<T>(Scene scene)

@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -11,14 +10,13 @@ namespace Orbano.Engine.Raylib;
 /// every camera by depth with its renderers in sorting order, then the UI canvases; a camera with a
 /// <see cref="Camera.canvasOrder"/> draws among the canvases instead.
 /// </summary>
-internal sealed class FrameRenderer : EngineModule
+internal sealed class FrameRenderer
 {
     private readonly QuadBatch _batch = new();
     private readonly GpuTextures _textures;
     private readonly FontSet _fonts;
     private readonly TextDrawer _text;
     private readonly UiDrawer _ui;
-    private RenderRegistry? _registry;
 
     public FrameRenderer(GpuTextures textures, FontSet fonts)
     {
@@ -28,62 +26,52 @@ internal sealed class FrameRenderer : EngineModule
         _ui = new UiDrawer(_batch, textures, fonts, _text);
     }
 
-    /// <summary>Off once the window is gone, so later engine steps draw nothing.</summary>
-    public bool Active { get; set; } = true;
-
-    protected internal override void Render()
+    public void Draw(FrameView frame)
     {
         var width = Rl.GetRenderWidth();
         var height = Rl.GetRenderHeight();
-        if (!Active || width < 1 || height < 1 || Rl.IsWindowMinimized())
+        if (width < 1 || height < 1 || Rl.IsWindowMinimized())
         {
             return;
         }
-        _registry ??= EngineRuntime.Current.GetModule<RenderRegistry>();
         var background = Camera.main?.backgroundColor ?? Color.black;
         Rl.ClearBackground(ToRaylib(background.WithAlpha(1f)));
         Rlgl.DisableBackfaceCulling();
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
 
-        var cameras = _registry.CamerasInDrawOrder();
-        for (var i = 0; i < cameras.Count; i++)
+        foreach (var camera in frame.Cameras)
         {
-            if (cameras[i].canvasOrder is null)
+            if (camera.canvasOrder is null)
             {
-                DrawCamera(cameras[i], height);
+                DrawCamera(camera, frame.RenderersSeenBy(camera), height);
             }
         }
         // Cameras with a canvas order draw just before the first canvas whose order is not below theirs.
         long drawnUpTo = long.MinValue;
-        var ui = EngineRuntime.Current.FindModule<UIModule>();
-        if (ui is not null)
+        foreach (var canvas in frame.UICanvases)
         {
-            var list = ui.CollectDrawList();
-            foreach (var canvas in list.canvases)
+            var order = canvas.canvas.sortingOrder;
+            if (order > drawnUpTo)
             {
-                var order = canvas.canvas.sortingOrder;
-                if (order > drawnUpTo)
-                {
-                    DrawCanvasCameras(cameras, drawnUpTo, order, height);
-                    drawnUpTo = order;
-                }
-                _ui.Draw(list.items.Slice(canvas.start, canvas.count), height);
+                DrawCanvasCameras(frame, drawnUpTo, order, height);
+                drawnUpTo = order;
             }
+            _ui.Draw(frame.UIItems.Slice(canvas.start, canvas.count), height);
         }
-        DrawCanvasCameras(cameras, drawnUpTo, long.MaxValue, height);
+        DrawCanvasCameras(frame, drawnUpTo, long.MaxValue, height);
 
         _batch.Flush();
         Rl.EndBlendMode();
     }
 
     /// <summary>The cameras whose canvas order lies in (<paramref name="above"/>, <paramref name="upTo"/>].</summary>
-    private void DrawCanvasCameras(List<Camera> cameras, long above, long upTo, int height)
+    private void DrawCanvasCameras(FrameView frame, long above, long upTo, int height)
     {
-        for (var i = 0; i < cameras.Count; i++)
+        foreach (var camera in frame.Cameras)
         {
-            if (cameras[i].canvasOrder is { } order && order > above && order <= upTo)
+            if (camera.canvasOrder is { } order && order > above && order <= upTo)
             {
-                DrawCamera(cameras[i], height);
+                DrawCamera(camera, frame.RenderersSeenBy(camera), height);
             }
         }
     }
@@ -105,7 +93,7 @@ internal sealed class FrameRenderer : EngineModule
             * Matrix3x2.CreateTranslation(center.X, windowHeight - center.Y);
     }
 
-    private void DrawCamera(Camera camera, int windowHeight)
+    private void DrawCamera(Camera camera, CameraRenderers renderers, int windowHeight)
     {
         var viewport = camera.pixelRect;
         if (viewport.width < 1f || viewport.height < 1f || camera.orthographicSize <= 0f)
@@ -119,15 +107,8 @@ internal sealed class FrameRenderer : EngineModule
             Rl.BeginScissorMode((int)viewport.xMin, windowHeight - (int)viewport.yMax, (int)viewport.width, (int)viewport.height);
         }
         var worldToWindow = WorldToWindow(camera, viewport, windowHeight);
-        var mask = camera.cullingMask;
-        var renderers = _registry!.RenderersInDrawOrder();
-        for (var i = 0; i < renderers.Count; i++)
+        foreach (var renderer in renderers)
         {
-            var renderer = renderers[i];
-            if (!mask.Contains(renderer.gameObject.layer))
-            {
-                continue;
-            }
             switch (renderer)
             {
                 case SpriteRenderer sprite:

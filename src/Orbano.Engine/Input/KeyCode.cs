@@ -25,4 +25,6 @@ public enum KeyCode
     RightAlt,
     PageUp,
     PageDown,
+    LeftShift,
+    RightShift,
 }

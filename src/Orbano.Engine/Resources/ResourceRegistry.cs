@@ -4,7 +4,7 @@ using System.Collections.Generic;
 namespace Orbano.Engine;
 
 /// <summary>The resources of one engine, by path.</summary>
-public sealed class ResourceRegistry : EngineModule
+public sealed class ResourceRegistry
 {
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
 

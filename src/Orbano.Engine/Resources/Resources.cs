@@ -3,7 +3,7 @@ namespace Orbano.Engine;
 /// <summary>Templates loaded by path, as a game ships them; the game registers them when it boots.</summary>
 public static class Resources
 {
-    private static ResourceRegistry Registry => EngineRuntime.Current.GetModule<ResourceRegistry>();
+    private static ResourceRegistry Registry => EngineRuntime.Current.Resources;
 
     public static void Register(string path, Template template) => Registry.Register(path, template);
 

@@ -5,23 +5,30 @@ namespace Orbano.Engine;
 
 /// <summary>
 /// The per-user folder that holds the settings, the credentials, the logs and the cache.
-/// When it cannot be created or written, <see cref="IsWritable"/> is false and the stores keep everything in memory.
+/// When it cannot be created or written, <see cref="WriteProblem"/> says why: the stores still read
+/// what is there, and keep changes in memory.
 /// </summary>
 public sealed class DataDirectory
 {
-    public const string EnvironmentVariable = "VASQUEL_DATA_DIR";
+    private const string ProbeFileName = ".write-probe-";
 
-    private const string ProbeFileName = ".write-probe";
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
-    private DataDirectory(string root, bool isWritable)
+    private DataDirectory(string root, string? writeProblem, ProductIdentity product)
     {
         Root = root;
-        IsWritable = isWritable;
+        WriteProblem = writeProblem;
+        Product = product;
     }
+
+    public ProductIdentity Product { get; }
 
     public string Root { get; }
 
-    public bool IsWritable { get; }
+    public bool IsWritable => WriteProblem is null;
+
+    /// <summary>Why files cannot be written into the folder; null when they can.</summary>
+    public string? WriteProblem { get; }
 
     public string SettingsFile => Path.Combine(Root, "settings.json");
 
@@ -29,38 +36,58 @@ public sealed class DataDirectory
 
     public string LogsDirectory => Path.Combine(Root, "logs");
 
-    public string LogFile => Path.Combine(LogsDirectory, "vasquel.log");
+    public string LogFile => Path.Combine(LogsDirectory, Product.FileName + ".log");
 
     public string CacheDirectory => Path.Combine(Root, "cache");
 
-    /// <summary>Opens the folder named by <see cref="ResolveRoot()"/>.</summary>
-    public static DataDirectory Open() => Open(ResolveRoot());
+    /// <summary>Opens the product's folder, named by <see cref="ResolveRoot(ProductIdentity)"/>.</summary>
+    public static DataDirectory Open(ProductIdentity product) => Open(ResolveRoot(product), product);
 
-    /// <summary>Creates the folder and its logs and cache folders when missing and checks that it can be written.</summary>
-    public static DataDirectory Open(string root)
+    /// <summary>
+    /// Creates the folder and its logs and cache folders when missing and checks that it can be written.
+    /// A logs or cache folder that cannot be made costs only that folder, never the settings.
+    /// </summary>
+    public static DataDirectory Open(string root, ProductIdentity? product = null)
     {
+        product ??= ProductIdentity.Engine;
         root = Path.GetFullPath(root);
         try
         {
             CreateFolder(root);
-            CreateFolder(Path.Combine(root, "logs"));
-            CreateFolder(Path.Combine(root, "cache"));
             ProbeWrite(root);
-            return new DataDirectory(root, isWritable: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Debug.LogError($"Data directory \"{root}\" cannot be written ({e.Message}); settings and credentials are kept in memory only.");
-            return new DataDirectory(root, isWritable: false);
+            Debug.LogError($"Data directory \"{root}\" cannot be written ({e.Message}); saved progress is read, but changes are kept in memory only.");
+            return new DataDirectory(root, $"the folder \"{root}\" cannot be written ({e.Message})", product);
         }
+
+        foreach (var folder in new[] { "logs", "cache" })
+        {
+            try
+            {
+                CreateFolder(Path.Combine(root, folder));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"Data folder \"{Path.Combine(root, folder)}\" cannot be created ({e.Message}).");
+            }
+        }
+
+        return new DataDirectory(root, writeProblem: null, product);
     }
 
-    /// <summary>The data folder for this user and platform.</summary>
-    public static string ResolveRoot() => ResolveRoot(Environment.GetEnvironmentVariable, CurrentPlatform(), HomeFolder());
+    /// <summary>Claims the folder for this process, so a second copy of the game cannot overwrite its saves.</summary>
+    public InstanceLock.Outcome TryLock(out InstanceLock? instanceLock) => InstanceLock.TryAcquire(Path.Combine(Root, InstanceLock.FileName), out instanceLock);
 
-    internal static string ResolveRoot(Func<string, string?> environment, DataPlatform platform, string home)
+    /// <summary>The product's data folder for this user and platform.</summary>
+    public static string ResolveRoot(ProductIdentity product) =>
+        ResolveRoot(product, Environment.GetEnvironmentVariable, CurrentPlatform(), HomeFolder());
+
+    internal static string ResolveRoot(ProductIdentity product, Func<string, string?> environment, DataPlatform platform, string home)
     {
-        var overridden = environment(EnvironmentVariable);
+        ArgumentNullException.ThrowIfNull(product);
+        var overridden = environment(product.DataDirectoryVariable);
         if (!string.IsNullOrEmpty(overridden))
         {
             return Path.GetFullPath(overridden);
@@ -69,9 +96,9 @@ public sealed class DataDirectory
         return platform switch
         {
             DataPlatform.Windows => Path.Combine(
-                NonEmpty(environment("APPDATA")) ?? Path.Combine(home, "AppData", "Roaming"), "Vasquel"),
-            DataPlatform.MacOS => Path.Combine(home, "Library", "Application Support", "Vasquel"),
-            _ => Path.Combine(XdgDataHome(environment) ?? Path.Combine(home, ".local", "share"), "vasquel"),
+                NonEmpty(environment("APPDATA")) ?? Path.Combine(home, "AppData", "Roaming"), product.Name),
+            DataPlatform.MacOS => Path.Combine(home, "Library", "Application Support", product.Name),
+            _ => Path.Combine(XdgDataHome(environment) ?? Path.Combine(home, ".local", "share"), product.FileName),
         };
     }
 
@@ -91,7 +118,8 @@ public sealed class DataDirectory
 
     private static string HomeFolder() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
-    private static void CreateFolder(string path)
+    /// <summary>Creates a missing folder owner-only (it holds the credentials and the logs); an existing one keeps its mode.</summary>
+    internal static void CreateFolder(string path)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -99,15 +127,15 @@ public sealed class DataDirectory
         }
         else
         {
-            // Owner-only, since the folder holds the credentials and the logs.
-            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            Directory.CreateDirectory(path, OwnerOnly);
         }
     }
 
     private static void ProbeWrite(string root)
     {
-        var probe = Path.Combine(root, ProbeFileName);
-        using var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        // A name of its own, so two copies starting together do not trip over each other's probe.
+        var options = OwnerOnlyFile.Options(FileMode.CreateNew, FileAccess.Write, FileShare.None, FileOptions.DeleteOnClose);
+        using var stream = new FileStream(Path.Combine(root, ProbeFileName + Guid.NewGuid().ToString("N")[..12]), options);
         stream.WriteByte(0);
     }
 }

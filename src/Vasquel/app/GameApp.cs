@@ -1,48 +1,63 @@
 using System;
+using System.IO;
 using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
+using Orbano.Leaderboard;
 using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
 
-/// <summary>Start-up: stores, log, random seed, scenes; then the window or the headless loop.</summary>
+/// <summary>Start-up: data folder, log, random seed, stores, the game; then the window or the headless loop.</summary>
 internal static class GameApp
 {
     public static int Run(LaunchOptions options)
     {
-        var data = DataDirectory.Open();
-        using var logFile = FileLogSink.TryOpen(data.LogFile);
-        if (logFile is not null)
-        {
-            Debug.AddSink(logFile);
-        }
+        var data = DataDirectory.Open(GameBoot.Product);
         // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
-        var store = options.Headless || options.Autoplay ? SettingsStore.InMemory() : SettingsStore.Open(data);
+        // They take no lock either, so they run beside the game and beside each other.
+        var keepsProgress = !options.Headless && !options.Autoplay;
+        InstanceLock? instanceLock = null;
+        if (keepsProgress && data.TryLock(out instanceLock) == InstanceLock.Outcome.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"Vasquel: another copy of the game is running with the data folder \"{data.Root}\"; close it first.");
+            return ExitCodes.AlreadyRunning;
+        }
+        using var heldLock = instanceLock;
+        using var logFile = FileLogSink.TryOpen(data.LogFile);
+        var seed = options.Seed ?? Environment.TickCount;
+        using var engine = GameBoot.CreateEngine(new EngineOptions
+        {
+            Seed = seed,
+            DataDirectory = data,
+            LogSinks = logFile is null ? [StandardErrorLogSink.Instance] : [StandardErrorLogSink.Instance, logFile],
+        });
+        // The player's files open once the engine's log exists, so a warning about them reaches the log file.
+        if (keepsProgress)
+        {
+            engine.UseSettings(SettingsStore.Open(data));
+            engine.UseCredentials(CredentialStore.Open(data));
+        }
         if (options.Headless)
         {
             // No test ads without a window: the banner's camera shift would move the bot's pointer
             // arithmetic by rounding and with it every figure of a seed.
-            store.SetInt(TestAdsMode.InitKey, 1);
+            engine.Settings.SetInt(TestAdsMode.InitKey, 1);
         }
-        PlayerPrefs.Use(store);
-        var seed = options.Seed ?? GameRandom.ReadSeedFromEnvironment() ?? Environment.TickCount;
-        GameRandom.InitState(seed);
-
-        using var engine = new EngineRuntime();
-        Application.UseDataDirectory(data);
         ScreenCapture.captureFolder = data.Root;
         // Headless runs play a run straight away, so their figures stay comparable from seed to seed.
         var firstScene = options.Scene ?? (options.Headless ? SceneNames.Game : SceneNames.Main);
-        GameScenes.Start(engine, firstScene, new Scenes.ProjectScene { Debug = options.Debug });
+        // Headless and bot runs never talk to the score server either.
+        var scoreServer = keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : ScoreServerConnection.Offline();
+        GameBoot.Boot(engine, new Scenes.ProjectScene(scoreServer) { Debug = options.Debug }, firstScene);
 
         try
         {
-            return options.Headless ? RunHeadless(engine, options, seed) : RunWindow(engine, options);
+            return options.Headless ? RunHeadless(engine, options, seed) : RunWindow(engine, options, data);
         }
         finally
         {
-            PlayerPrefs.Save();
+            engine.Settings.Save();
         }
     }
 
@@ -54,17 +69,18 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindow(EngineRuntime engine, LaunchOptions options)
+    private static int RunWindow(EngineRuntime engine, LaunchOptions options, DataDirectory data)
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
         var backend = new RaylibOptions
         {
-            Title = "Vasquel",
             BoldFontPath = FontFiles.Bold,
             FontPath = FontFiles.Regular,
             Frames = options.Frames,
             CapturePath = options.CapturePath,
+            // A bot's demo leaves the player's window where it was.
+            WindowPlacementPath = options.Autoplay ? null : Path.Combine(data.Root, "window.json"),
             BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),
             AfterFrame = probe.AfterFrame,
         };

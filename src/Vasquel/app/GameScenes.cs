@@ -5,7 +5,7 @@ using Orbano.Ricova.Scenes;
 
 namespace Orbano.Ricova;
 
-/// <summary>Every scene of the game, by the name screens load it with, and the way into them.</summary>
+/// <summary>Every scene of the game, by the name screens load it with.</summary>
 internal static class GameScenes
 {
     private static readonly (string Name, Func<GameAssets, SceneDefinition> Build)[] _scenes =
@@ -39,15 +39,5 @@ internal static class GameScenes
         {
             engine.RegisterScene(name, () => build(assets));
         }
-    }
-
-    /// <summary>Layers, scenes, the project-wide services, then the first scene (it loads next frame).</summary>
-    public static void Start(EngineRuntime engine, string firstScene = SceneNames.Game, ProjectScene? project = null)
-    {
-        GameLayers.Define();
-        project ??= new ProjectScene();
-        Register(engine, project.Assets);
-        engine.Boot(project);
-        SceneManager.LoadScene(firstScene);
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using System.IO;
 
 namespace Orbano.Ricova;
 
@@ -7,7 +8,23 @@ namespace Orbano.Ricova;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Vasquel [--headless] [--autoplay] [--seed N] [--turns N] [--frames N] [--capture FILE] [--scene NAME] [--debug]";
+        "usage: Vasquel [--help] [--headless] [--autoplay] [--seed N] [--turns N] [--frames N] [--capture FILE] [--scene NAME] [--debug]";
+
+    public const string Help = Usage + """
+
+
+          --help          print this and exit
+          --headless      no window: the same scenes stepped as fast as possible (needs --autoplay or --frames)
+          --autoplay      a bot plays through the same pointer input a player uses
+          --seed N        seed of the game's random source (default: VASQUEL_SEED, else a fresh one)
+          --turns N       stop after N turns
+          --frames N      stop after N frames
+          --capture FILE  write the last frame as PNG (with a window; without --frames, when it is closed)
+          --scene NAME    start on that scene instead of the start screen (headless runs start on "Game")
+          --debug         show the frame rate; the S key saves screen_shot.png into the data folder
+        """;
+
+    public bool ShowHelp { get; init; }
 
     public bool Headless { get; init; }
 
@@ -21,6 +38,7 @@ public sealed record LaunchOptions
     /// <summary>Stop after this many frames (0 = no limit).</summary>
     public int Frames { get; init; }
 
+    /// <summary>The capture file as a full path.</summary>
     public string? CapturePath { get; init; }
 
     /// <summary>The scene to start on; null for the start screen (a run, when headless).</summary>
@@ -29,11 +47,19 @@ public sealed record LaunchOptions
     /// <summary>Shows the frame rate and lets the S key save a screenshot.</summary>
     public bool Debug { get; init; }
 
-    /// <summary>Parses the arguments; on a bad one, <paramref name="error"/> says which and the result is null.</summary>
-    public static LaunchOptions? Parse(string[] args, out string? error)
+    /// <summary>
+    /// Parses the arguments, with <paramref name="environmentSeed"/> (VASQUEL_SEED) as the seed when
+    /// --seed is absent; on a bad one, <paramref name="error"/> says which and the result is null.
+    /// </summary>
+    public static LaunchOptions? Parse(string[] args, out string? error, string? environmentSeed = null)
     {
-        var options = new LaunchOptions();
         error = null;
+        // Asking for help is never a usage error, whatever else the line holds.
+        if (Array.Exists(args, arg => arg is "--help" or "-h"))
+        {
+            return new LaunchOptions { ShowHelp = true };
+        }
+        var options = new LaunchOptions();
         for (var i = 0; i < args.Length; i++)
         {
             var arg = args[i];
@@ -55,7 +81,11 @@ public sealed record LaunchOptions
                     options = options with { Frames = frames };
                     break;
                 case "--capture" when i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal):
-                    options = options with { CapturePath = args[++i] };
+                    if (!TryFullPath(args[++i], out var capture, ref error))
+                    {
+                        return null;
+                    }
+                    options = options with { CapturePath = capture };
                     break;
                 case "--capture":
                     error = "--capture needs a file name";
@@ -77,7 +107,52 @@ public sealed record LaunchOptions
                     return null;
             }
         }
+        return Check(options, environmentSeed, ref error);
+    }
+
+    private static LaunchOptions? Check(LaunchOptions options, string? environmentSeed, ref string? error)
+    {
+        if (options.Headless && options.CapturePath is not null)
+        {
+            error = "--capture needs a window, and --headless draws nothing";
+            return null;
+        }
+        if (options.Headless && !options.Autoplay && options.Frames == 0)
+        {
+            // Nothing would play and nothing would stop the run before its hour-long safety limit.
+            error = "--headless needs --autoplay or --frames";
+            return null;
+        }
+        if (options.Seed is null && !string.IsNullOrEmpty(environmentSeed))
+        {
+            if (!int.TryParse(environmentSeed.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+            {
+                error = $"VASQUEL_SEED must be a whole number, not '{environmentSeed}'";
+                return null;
+            }
+            options = options with { Seed = seed };
+        }
         return options;
+    }
+
+    private static bool TryFullPath(string path, out string fullPath, ref string? error)
+    {
+        fullPath = "";
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            error = "--capture needs a file name";
+            return false;
+        }
+        try
+        {
+            fullPath = Path.GetFullPath(path);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"--capture cannot use '{path}': {e.Message}";
+            return false;
+        }
     }
 
     private static bool TryCount(string[] args, ref int i, bool allowZero, out int value, ref string? error, bool allowNegative = false)

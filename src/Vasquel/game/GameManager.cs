@@ -1,6 +1,8 @@
 using System;
+using System.Threading.Tasks;
 using Orbano.Ads;
 using Orbano.Engine;
+using Orbano.Leaderboard;
 
 namespace Orbano.Ricova;
 
@@ -14,7 +16,16 @@ public sealed class GameManager : Behaviour
     private BlocksSpawner _blocksSpawner = null!;
 
     [Inject]
+    private RestService _restService = null!;
+
+    [Inject]
+    private ScoreService _scoreService = null!;
+
+    [Inject]
     private AdsService _adsService = null!;
+
+    private string _gameSession = "";
+    private Task? _gameSessionRequest;
 
     public bool IsGameOver { get; private set; }
 
@@ -30,6 +41,16 @@ public sealed class GameManager : Behaviour
         }
         IsGameOver = true;
         OnGameOver?.Invoke();
+        // At every loss, so the leaderboard opened from the game-over screen already has this run.
+        _ = SendScore();
+    }
+
+    /// <summary>Resumes a lost run, as a watched continue video does: the bottom line goes and play goes on.</summary>
+    public void ContinueRun()
+    {
+        IsGameOver = false;
+        _blocksSpawner.DestroyLastLine();
+        OnContinue?.Invoke();
     }
 
     protected override void OnEnable()
@@ -46,19 +67,23 @@ public sealed class GameManager : Behaviour
         SceneManager.sceneUnloaded -= SceneUnloaded;
     }
 
-    protected override void Start() => _adsService.ShowBanner();
+    protected override void Start()
+    {
+        _adsService.ShowBanner();
+        GetGameSession();
+    }
 
     protected override void OnDestroy() => _adsService.HideBanner();
 
+    private static bool IsLogin => PlayerPrefs.GetInt(RestService.IsLoginKey, 0) != 0;
+
+    // Every finish of the continue video continues; the game-over screen plays it once a run.
     private void Continue(string videoId)
     {
-        if (videoId != AdsService.ContinueVideo)
+        if (videoId == AdsService.ContinueVideo)
         {
-            return;
+            ContinueRun();
         }
-        IsGameOver = false;
-        _blocksSpawner.DestroyLastLine();
-        OnContinue?.Invoke();
     }
 
     private void SceneLoaded(Scene scene, LoadSceneMode sceneMode)
@@ -71,9 +96,52 @@ public sealed class GameManager : Behaviour
 
     private void SceneUnloaded(Scene scene)
     {
-        if (scene.name == "Pool")
+        if (scene.name == SceneNames.Pool)
         {
             _adsService.ShowBanner();
+        }
+    }
+
+    private void GetGameSession()
+    {
+        if (IsLogin)
+        {
+            _gameSessionRequest = KeepGameSession();
+        }
+    }
+
+    private async Task KeepGameSession()
+    {
+        try
+        {
+            _gameSession = (await _restService.GetGameSession()).game_session;
+        }
+        catch (RequestFailureException)
+        {
+            // Already logged by the client's retry; the run goes on without a session.
+        }
+    }
+
+    private async Task SendScore()
+    {
+        if (!IsLogin)
+        {
+            return;
+        }
+        var score = _scoreService.Score;
+        // A run lost before its session arrived still sends under that session, once it comes.
+        if (_gameSessionRequest is { IsCompleted: false } pending)
+        {
+            await pending;
+        }
+        try
+        {
+            await _restService.SendScore(score, _gameSession);
+            Debug.LogFormat("Send score: {0}", score);
+        }
+        catch (RequestFailureException failure)
+        {
+            Debug.LogFormat("SEND SCORE ERROR: {0}", failure);
         }
     }
 }

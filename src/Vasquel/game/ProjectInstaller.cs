@@ -1,5 +1,6 @@
 using Orbano.Ads;
 using Orbano.Engine;
+using Orbano.Leaderboard;
 using Orbano.Settings;
 using Orbano.Utils;
 
@@ -11,6 +12,7 @@ public sealed class ProjectInstaller : MonoInstaller
     internal AudioService _audioService = null!;
     internal BallService _ballService = null!;
     internal GemsService _gemsService = null!;
+    internal RestService _restService = null!;
     internal AdsService _adsService = null!;
     internal DailyGiftService _dailyGiftService = null!;
     internal DailyGiftData[] _gifts = [];
@@ -23,6 +25,7 @@ public sealed class ProjectInstaller : MonoInstaller
         Container.Bind<AudioService>().FromInstance(_audioService).AsSingle();
         Container.Bind<BallService>().FromInstance(_ballService).AsSingle();
         Container.Bind<GemsService>().FromInstance(_gemsService).AsSingle();
+        Container.Bind<RestService>().FromInstance(_restService).AsSingle();
         Container.Bind<AdsService>().FromInstance(_adsService).AsSingle();
         Container.Bind<IClock>().FromInstance(_clock).AsSingle();
         Container.Bind<DailyGiftService>().FromInstance(_dailyGiftService).AsSingle();

@@ -47,12 +47,12 @@ internal sealed class MainScene : SceneDefinition
             wallet.Rect("Count", Anchor.Fill).Place(-84f, 0f, 0f, 0f).Label("0", 60f, Palette.Text, TextAnchor.MiddleRight);
         menu._loginButton = safe.Rect("Login", Anchor.TopLeft).Place(60f, -50f, 260f, 100f).Button(Palette.PanelLight, caption: "SIGN IN", captionSize: 44f, clicks: true);
 
-        var row = safe.Rect("Side Screens", Anchor.Center).Place(0f, -260f, 960f, 200f);
+        var row = safe.Rect("Side Screens", Anchor.Center).Place(0f, -300f, 960f, 200f);
         menu._ballsButton = SideButton(row, "Balls", -360f, Palette.Orange, ArtLibrary.Ball, "BALLS");
         menu._bulletButton = SideButton(row, "Pool", -120f, Palette.Purple, ArtLibrary.Gem, "PRIZE POOL");
         menu._leaderboardButton = SideButton(row, "Leaderboard", 120f, Palette.Blue, ArtLibrary.LeaderboardIcon, "TOP 100");
         menu._giftButton = SideButton(row, "Gift", 360f, Palette.Pink, ArtLibrary.GiftIcon, "GIFT");
-        menu._settingsButton = safe.Rect("Settings", Anchor.Center).Place(0f, -560f, 440f, 130f).Button(Palette.PanelLight, caption: "SETTINGS", captionSize: 52f, clicks: true);
+        menu._settingsButton = safe.Rect("Settings", Anchor.Center).Place(0f, -600f, 440f, 130f).Button(Palette.PanelLight, caption: "SETTINGS", captionSize: 52f, clicks: true);
     }
 
     private static Button SideButton(RectTransform row, string name, float x, Color color, Sprite icon, string caption)

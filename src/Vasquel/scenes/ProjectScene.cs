@@ -1,6 +1,7 @@
 using Orbano.Ads;
 using Orbano.Drumlo;
 using Orbano.Engine;
+using Orbano.Leaderboard;
 using Orbano.Quessa;
 using Orbano.Ricova.Content;
 using Orbano.Settings;
@@ -9,7 +10,7 @@ using Orbano.Utils;
 namespace Orbano.Ricova.Scenes;
 
 /// <summary>The objects that live for the whole process, with the project-wide installer.</summary>
-internal sealed class ProjectScene : SceneDefinition
+internal sealed class ProjectScene(ScoreServerConnection scoreServer) : SceneDefinition
 {
     /// <summary>The test ads' ids; the simulated SDK plays only test ads whatever they are.</summary>
     private const string GameId = "vasquel-desktop";
@@ -34,6 +35,8 @@ internal sealed class ProjectScene : SceneDefinition
         var ballService = services.AddComponent<BallService>();
         ballService._balls = Assets.Balls;
         var gemsService = services.AddComponent<GemsService>();
+        var restService = services.AddComponent<RestService>();
+        restService.Configure(scoreServer);
         var adsService = BuildAds();
         BuildSceneChange();
         if (Debug)
@@ -48,12 +51,14 @@ internal sealed class ProjectScene : SceneDefinition
         installer._audioService = audioService;
         installer._ballService = ballService;
         installer._gemsService = gemsService;
+        installer._restService = restService;
         installer._adsService = adsService;
         installer._dailyGiftService = dailyGiftService;
         installer._gifts = gifts;
         installer._clock = Clock;
         installer._backKeyService = services.AddComponent<BackKeyService>();
         installer._shareSheet = ShareSheet;
+        SaveProblemOverlay.Build();
     }
 
     private static AudioService BuildAudio(GameObject services)

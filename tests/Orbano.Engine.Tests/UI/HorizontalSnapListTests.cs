@@ -78,32 +78,33 @@ public class HorizontalSnapListTests
     }
 
     [Fact]
-    public void Arrow_keys_and_the_wheel_over_the_list_step_one_panel_each_and_add_up_during_a_snap()
+    public void The_wheel_over_the_list_and_the_arrow_keys_step_one_panel_each()
     {
         using var bed = new UiTestBed();
         var canvas = UiTestBed.AddCanvas();
         var list = BuildList(canvas, panels: 5);
         bed.Step();
 
+        bed.MoveTo(540, 960);
+        bed.Engine.Input.ScrollDelta = -1f;
+        bed.Step(20);
+        Assert.Equal(1, list.CurrentPanel);
+        bed.MoveTo(540, 100);
+        bed.Engine.Input.ScrollDelta = -1f;
+        bed.Step(20);
+        Assert.Equal(1, list.CurrentPanel);
         bed.Engine.Input.PressKey(KeyCode.RightArrow);
         bed.Step();
         bed.Engine.Input.ReleaseKey(KeyCode.RightArrow);
-        bed.Step();
         bed.Engine.Input.PressKey(KeyCode.RightArrow);
-        bed.Step(30);
+        bed.Step(20);
+        Assert.Equal(3, list.CurrentPanel);
+        bed.Engine.Input.ReleaseKey(KeyCode.RightArrow);
+        bed.Engine.Input.PressKey(KeyCode.LeftArrow);
+        bed.Step(20);
+
         Assert.Equal(2, list.CurrentPanel);
-
-        bed.Engine.Input.MovePointer(new Vector2(540, 960));
-        bed.Engine.Input.ScrollDelta = 1f;
-        bed.Step(30);
-        Assert.Equal(1, list.CurrentPanel);
-
-        // The wheel elsewhere on the screen leaves the list alone.
-        bed.Engine.Input.MovePointer(new Vector2(540, 100));
-        bed.Engine.Input.ScrollDelta = -1f;
-        bed.Step(30);
-        Assert.Equal(1, list.CurrentPanel);
-        Assert.Equal(540f, CentreOfPanel(list, 1), 1);
+        Assert.Equal(540f, CentreOfPanel(list, 2), 1);
     }
 
     private static HorizontalSnapList BuildList(Canvas canvas, int panels)

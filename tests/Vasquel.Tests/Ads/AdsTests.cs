@@ -29,16 +29,6 @@ public class AdsTests
 
     private static SimulatedAdsSdk Sdk(GameFixture game) => (SimulatedAdsSdk)game.Get<AdsService>()._sdk;
 
-    /// <summary>Lays rows until a number block reaches the bottom line.</summary>
-    internal static void LoseByTheBoard(GameFixture game)
-    {
-        while (!game.Manager.IsGameOver)
-        {
-            game.Board.Spawn();
-            game.Step(40);
-        }
-    }
-
     private static void LoseAndWait(GameFixture game)
     {
         game.Manager.BlockEnd();
@@ -54,7 +44,7 @@ public class AdsTests
         var continues = 0;
         game.Manager.OnContinue += () => continues++;
         game.Step(60);
-        LoseByTheBoard(game);
+        game.LoseByTheBoard();
         Assert.Contains(game.Board.Blocks, b => b.CurrentStep == BaseBlock.MaxStep);
 
         ads.ShowRewardVideo(AdsService.ContinueVideo);

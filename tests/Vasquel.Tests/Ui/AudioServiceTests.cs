@@ -11,8 +11,7 @@ public class AudioServiceTests
 
     private static (AudioService Service, AudioSource Music, RecordingAudioPlayer Player) Make(UiBed bed, SoundsResources? table, bool withMusic = true)
     {
-        var player = new RecordingAudioPlayer();
-        bed.Engine.GetModule<AudioModule>().Player = player;
+        var player = SoundBackend.AttachTo(bed.Engine);
         var go = new GameObject("Audio");
         go.SetActive(false);
         var effects = go.AddComponent<AudioSource>();
@@ -41,8 +40,9 @@ public class AudioServiceTests
     {
         var store = SettingsStore.InMemory();
         prepare?.Invoke(store);
+        var bed = new UiBed();
         PlayerPrefs.Use(store);
-        return new UiBed();
+        return bed;
     }
 
     [Fact]

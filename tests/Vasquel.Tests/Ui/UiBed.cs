@@ -27,6 +27,19 @@ internal sealed class UiBed : IDisposable
         }
     }
 
+    public void StepUntil(Func<bool> condition, float maxSeconds)
+    {
+        for (var i = 0; i < maxSeconds / Frame; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+            Engine.Step(Frame);
+        }
+        Assert.Fail($"condition not reached within {maxSeconds} s");
+    }
+
     /// <summary>A popup of type T on an active object, its root (holding the panel) inactive, as a screen authors one.</summary>
     public static T Popup<T>(PopupDirection show, PopupDirection hide, float animationTime = 0.3f, Action<T>? author = null)
         where T : Popup, new()

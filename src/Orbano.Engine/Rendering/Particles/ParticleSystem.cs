@@ -90,7 +90,7 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int count)
     {
         EnsurePool();
-        var random = EngineRuntime.Current.GetModule<ParticleModule>().Random;
+        var random = EngineRuntime.Current.Particles.Random;
         for (var i = 0; i < count && _count < _particles.Length; i++)
         {
             Spawn(random);
@@ -123,10 +123,11 @@ public sealed class ParticleSystem : Renderer
     }
 
     /// <summary>The world position of a particle position, which may be local to the system.</summary>
-    internal Vector3 WorldPosition(Vector3 particlePosition) =>
+    public Vector3 WorldPosition(Vector3 particlePosition) =>
         main.simulationSpace == ParticleSystemSimulationSpace.Local ? transform.TransformPoint(particlePosition) : particlePosition;
 
-    internal ReadOnlySpan<Particle> LiveParticles => _particles.AsSpan(0, _count);
+    /// <summary>The particles alive now; valid until the system is next simulated.</summary>
+    public ReadOnlySpan<Particle> LiveParticles => _particles.AsSpan(0, _count);
 
     internal void Simulate(float deltaTime, Random random)
     {
@@ -163,7 +164,7 @@ public sealed class ParticleSystem : Renderer
     protected override void OnEnable()
     {
         base.OnEnable();
-        EngineRuntime.Current.GetModule<ParticleModule>().Add(this);
+        EngineRuntime.Current.Particles.Add(this);
         if (main.playOnAwake)
         {
             Clear();
@@ -175,7 +176,7 @@ public sealed class ParticleSystem : Renderer
     protected override void OnDisable()
     {
         base.OnDisable();
-        EngineRuntime.Current.GetModule<ParticleModule>().Remove(this);
+        EngineRuntime.Current.Particles.Remove(this);
     }
 
     private int EmissionDue(float from, float to, float deltaTime)

@@ -27,7 +27,6 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
     private float _snapFrom;
     private float _snapTo;
     private float _snapElapsed;
-    private int _targetPanel;
 
     /// <summary>The rectangle that holds the panels and moves.</summary>
     public RectTransform? content
@@ -88,8 +87,7 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
             return;
         }
         LayOutIfChanged();
-        _targetPanel = ClampPanel(panel);
-        var target = OffsetOf(_targetPanel);
+        var target = OffsetOf(ClampPanel(panel));
         if (instant)
         {
             _snapping = false;
@@ -101,16 +99,6 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
         _snapTo = target;
         _snapElapsed = 0f;
         _snapping = true;
-    }
-
-    /// <summary>Eases one panel on (<paramref name="direction"/> 1) or back (−1), from where a snap under way is heading.</summary>
-    public void Step(int direction)
-    {
-        if (_dragging)
-        {
-            return;
-        }
-        GoToPanel((_snapping ? _targetPanel : CurrentPanel) + Math.Sign(direction));
     }
 
     public void OnBeginDrag(PointerEventData eventData)
@@ -167,7 +155,10 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
             return;
         }
         LayOutIfChanged();
-        ReadSteps();
+        if (!_dragging)
+        {
+            StepByKeys();
+        }
         if (_snapping && !_dragging)
         {
             _snapElapsed += Time.unscaledDeltaTime;
@@ -179,26 +170,27 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
         UpdateCurrentPanel(notify: true);
     }
 
-    private void ReadSteps()
+    /// <summary>The desktop's ways through a list: the wheel over it, and the left and right arrow keys.</summary>
+    private void StepByKeys()
     {
-        var direction = 0;
-        if (Input.GetKeyDown(KeyCode.RightArrow))
-        {
-            direction++;
-        }
+        var step = 0;
         if (Input.GetKeyDown(KeyCode.LeftArrow))
         {
-            direction--;
+            step = -1;
         }
-        // Wheel down (towards the user) moves on, as it scrolls a page down.
-        var wheel = Input.mouseScrollDelta;
-        if (wheel != 0f && rectTransform.screenRect.Contains(new Vector2(Input.mousePosition.X, Input.mousePosition.Y)))
+        else if (Input.GetKeyDown(KeyCode.RightArrow))
         {
-            direction -= Math.Sign(wheel);
+            step = 1;
         }
-        if (direction != 0)
+        else if (Input.mouseScrollDelta != 0f && RectTransformUtility.RectangleContainsScreenPoint(rectTransform, new Vector2(Input.mousePosition.X, Input.mousePosition.Y)))
         {
-            Step(direction);
+            step = Input.mouseScrollDelta > 0f ? -1 : 1;
+        }
+        if (step != 0)
+        {
+            // Pressed again mid-ease, it goes on from the panel it was heading for.
+            var from = _snapping && panelSpacing > 0f ? ClampPanel((int)MathF.Round(-_snapTo / panelSpacing)) : CurrentPanel;
+            GoToPanel(from + step);
         }
     }
 

@@ -1,6 +1,6 @@
 namespace Orbano.Engine;
 
-/// <summary>The sound output the backend installs; audio sources talk only to this.</summary>
+/// <summary>The sound output of an attached backend; audio sources talk only to this.</summary>
 public interface IAudioPlayer
 {
     /// <summary>Plays a clip once to its end, independent of any voice.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Orbano.Engine;
 
-/// <summary>Measures text as it will be drawn; the backend installs one for its font on <see cref="UIModule.textMeasurer"/>.</summary>
+/// <summary>Measures text as the backend's font will draw it; headless runs use <see cref="ApproximateTextMeasurer"/>.</summary>
 public interface ITextMeasurer
 {
     /// <summary>Width and height in the units of <paramref name="fontSize"/>.</summary>
