@@ -61,6 +61,17 @@ public class GiftScreenTests
     }
 
     [Fact]
+    public void Escape_closes_the_gift_as_its_close_button_does()
+    {
+        using var game = new GameFixture(clock: new FakeClock(Noon));
+        game.Open(SceneNames.Gift);
+        game.PressKey(KeyCode.Escape);
+        game.Step();
+        Assert.False(SceneManager.GetSceneByName(SceneNames.Gift).isLoaded);
+        Assert.True(game.Get<DailyGiftService>().IsDailyGiftTime());
+    }
+
+    [Fact]
     public void A_tile_changes_look_once_per_state_and_takes_the_coming_look_back_when_the_streak_breaks()
     {
         var clock = new FakeClock(Noon);
