@@ -21,7 +21,7 @@ internal sealed class RawMirror
         var copies = new Dictionary<Body, Body>();
         foreach (var collider in session.Colliders())
         {
-            var source = collider.body;
+            var source = collider.state.Body;
             if (source is null)
             {
                 continue;
@@ -38,7 +38,7 @@ internal sealed class RawMirror
                 copy.LinearVelocity = source.LinearVelocity;
                 copies.Add(source, copy);
             }
-            foreach (var fixture in collider.fixtures)
+            foreach (var fixture in collider.state.Fixtures)
             {
                 var clone = copy.CreateFixture(fixture.Shape.Clone());
                 clone.Friction = fixture.Friction;
