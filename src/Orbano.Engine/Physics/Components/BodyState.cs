@@ -48,4 +48,19 @@ internal sealed class BodyState(Rigidbody2D owner)
     public Fixture? SweepCircle;
 
     public AVector2 SweepStart;
+
+    /// <summary>Whether the body is counted as needing Aether's time-of-impact pass.</summary>
+    public bool IsBullet;
+
+    /// <summary>Sets <see cref="Body"/>'s bullet flag, keeping the process's count of bullets.</summary>
+    public void SetBullet(bool bullet)
+    {
+        Body!.IsBullet = bullet;
+        Body.IgnoreCCD = !bullet;
+        if (IsBullet != bullet)
+        {
+            IsBullet = bullet;
+            ContinuousPass.Count(bullet);
+        }
+    }
 }

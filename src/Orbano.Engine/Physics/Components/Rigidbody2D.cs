@@ -218,8 +218,7 @@ public sealed class Rigidbody2D : Behaviour
         body.IgnoreGravity = _gravityScale != 1f;
         body.LinearDamping = _drag;
         body.AngularDamping = _angularDrag;
-        body.IsBullet = _collisionDetectionMode == CollisionDetectionMode2D.Continuous && state.SweepCircle is null;
-        body.IgnoreCCD = !body.IsBullet;
+        state.SetBullet(_collisionDetectionMode == CollisionDetectionMode2D.Continuous && state.SweepCircle is null);
     }
 
     /// <summary>After colliders came or went: mass, and whether the body is one solid circle.</summary>

@@ -313,6 +313,10 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
         last.Slot = rb.Slot;
         Bodies.RemoveAt(Bodies.Count - 1);
         rb.Slot = -1;
+        if (rb.IsBullet)
+        {
+            rb.SetBullet(false);
+        }
         world.Remove(rb.Body!);
         rb.Body = null;
         motion.RefreshLocks(rb);

@@ -43,6 +43,7 @@ public sealed class Physics2DWorld : EngineModule
 
     public Physics2DWorld()
     {
+        ContinuousPass.Prepare();
         var broadPhase = new LayeredBroadPhase(_matrix);
         _world = new World(broadPhase) { Gravity = _gravity.ToAether() };
         _contacts = new ContactRecorder(_world);
@@ -63,6 +64,9 @@ public sealed class Physics2DWorld : EngineModule
     internal TransformSync Sync { get; }
 
     internal BodyMotion Motion { get; }
+
+    /// <summary>Solid contacts that began in the last fixed step (benchmarks compare scenes by it).</summary>
+    internal int ContactBeginsLastStep { get; private set; }
 
     public Vector2 gravity
     {
@@ -150,6 +154,7 @@ public sealed class Physics2DWorld : EngineModule
         }
         finally
         {
+            ContactBeginsLastStep = _contacts.Count;
             _contacts.Clear();
             _triggers.EndStep();
             Registry.EndStep();
