@@ -179,8 +179,7 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Moves the body to <paramref name="target"/> over the next fixed step, pushing what lies in the way.</summary>
     public void MovePosition(Vector2 target)
     {
-        state.HasMoveTarget = true;
-        state.MoveTarget = target;
+        Physics2DWorld.Current.Motion.Move(state, target);
     }
 
     /// <summary>A force lasts for the whole next fixed step; an impulse changes the velocity at once.</summary>

@@ -10,6 +10,18 @@ namespace Orbano.Engine;
 internal sealed class BodyMotion(CircleSweep sweep)
 {
     private readonly List<BodyState> _locked = new(8);
+    private readonly List<BodyState> _moving = new(8);
+
+    /// <summary>Notes a move target for the next step the body takes in the world.</summary>
+    public void Move(BodyState rb, Vector2 target)
+    {
+        if (!rb.HasMoveTarget)
+        {
+            rb.HasMoveTarget = true;
+            _moving.Add(rb);
+        }
+        rb.MoveTarget = target;
+    }
 
     /// <summary>Keeps the list of bodies with a frozen axis in step with the body's constraints.</summary>
     public void RefreshLocks(BodyState rb)
@@ -31,36 +43,43 @@ internal sealed class BodyMotion(CircleSweep sweep)
     }
 
     // A move target becomes the velocity that reaches it over the step, then the old velocity returns.
-    public static void BeginMoves(List<BodyState> bodies, float deltaTime)
+    public void BeginMoves(float deltaTime)
     {
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < _moving.Count; i++)
         {
-            var rb = bodies[i];
-            if (!rb.HasMoveTarget || rb.Owner.bodyType == RigidbodyType2D.Static)
+            var rb = _moving[i];
+            var body = rb.Body;
+            if (body is null || rb.Owner.bodyType == RigidbodyType2D.Static)
             {
                 continue;
             }
-            var body = rb.Body!;
             rb.MoveRestoreVelocity = body.LinearVelocity.ToNumerics();
             body.LinearVelocity = ((rb.MoveTarget - body.Position.ToNumerics()) / deltaTime).ToAether();
         }
     }
 
-    public static void EndMoves(List<BodyState> bodies)
+    // A body out of the world keeps its target for the first step it takes back in.
+    public void EndMoves()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        var kept = 0;
+        for (var i = 0; i < _moving.Count; i++)
         {
-            var rb = bodies[i];
-            if (!rb.HasMoveTarget)
+            var rb = _moving[i];
+            if (rb.Body is null)
             {
+                if (!rb.Owner.IsDestroyed)
+                {
+                    _moving[kept++] = rb;
+                }
                 continue;
             }
             rb.HasMoveTarget = false;
             if (rb.Owner.bodyType != RigidbodyType2D.Static)
             {
-                rb.Body!.LinearVelocity = rb.MoveRestoreVelocity.ToAether();
+                rb.Body.LinearVelocity = rb.MoveRestoreVelocity.ToAether();
             }
         }
+        _moving.RemoveRange(kept, _moving.Count - kept);
     }
 
     /// <summary>Before a substep: pending forces, gravity scales other than 0 and 1, circles to sweep, frozen axes.</summary>

@@ -138,7 +138,7 @@ public sealed class Physics2DWorld : EngineModule
         try
         {
             Sync.Pull();
-            BodyMotion.BeginMoves(bodies, deltaTime);
+            Motion.BeginMoves(deltaTime);
             var part = deltaTime / _substeps;
             for (var i = 0; i < _substeps; i++)
             {
@@ -148,7 +148,7 @@ public sealed class Physics2DWorld : EngineModule
                 Motion.HoldLockedAxes();
                 _triggers.Detect();
             }
-            BodyMotion.EndMoves(bodies);
+            Motion.EndMoves();
             Sync.Push();
             _dispatcher.DispatchStep(_contacts, _triggers);
         }
