@@ -58,4 +58,22 @@ public class RigidbodyTests
         Assert.Equal(Vector2.Zero, paddle.velocity);
         Assert.True(ball.velocity.Y > 0f, "the ball bounced off the paddle");
     }
+
+    [Fact]
+    public void A_move_asked_while_the_body_is_disabled_happens_in_its_first_step_back()
+    {
+        using var engine = new EngineRuntime();
+        var rb = Ball(Vector2.Zero, Vector2.Zero);
+        rb.isKinematic = true;
+        rb.enabled = false;
+
+        rb.MovePosition(new Vector2(1f, 0f));
+        Run(engine, 2);
+        Assert.Equal(Vector2.Zero, rb.position);
+        rb.enabled = true;
+        Run(engine, 1);
+
+        Assert.Equal(1f, rb.position.X, 4);
+        Assert.Equal(Vector2.Zero, rb.velocity);
+    }
 }
