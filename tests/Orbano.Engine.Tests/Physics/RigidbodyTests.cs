@@ -76,4 +76,21 @@ public class RigidbodyTests
         Assert.Equal(1f, rb.position.X, 4);
         Assert.Equal(Vector2.Zero, rb.velocity);
     }
+
+    [Fact]
+    public void A_kinematic_body_made_dynamic_just_over_a_floor_lands_on_it()
+    {
+        using var engine = new EngineRuntime();
+        Box(new Vector2(0f, -0.5f), new Vector2(4f, 1f), "Floor");
+        // Close enough that the broadphase boxes of the two already overlap while no contact may exist.
+        var ball = Ball(new Vector2(0f, 0.15f), Vector2.Zero);
+        ball.isKinematic = true;
+        ball.gravityScale = 1f;
+        Run(engine, 5);
+
+        ball.isKinematic = false;
+        Run(engine, 60);
+
+        Assert.True(ball.position.Y > 0f, $"the ball fell through the floor to {ball.position}");
+    }
 }
