@@ -1,14 +1,17 @@
 using System;
+using System.IO;
 using Rl = Raylib_cs.Raylib;
 
 namespace Orbano.Engine.Raylib;
 
 /// <summary>
-/// The backend plugged into one engine while a window is open; disposing it unplugs everything,
-/// so the engine runs on headless afterwards.
+/// The backend attached to one engine while a window is open; disposing it detaches it, so the
+/// engine runs on headless afterwards.
 /// </summary>
-internal sealed class WindowSession : IDisposable
+internal sealed class WindowSession : IEngineBackend, IDisposable
 {
+    private const double MinimisedPollSeconds = 0.05;
+
     private readonly EngineRuntime _engine;
     private readonly RaylibOptions _options;
     private readonly RaylibInput _input = new();
@@ -26,67 +29,93 @@ internal sealed class WindowSession : IDisposable
         engine.MakeCurrent();
         _fonts = fonts.Finish();
         _renderer = new FrameRenderer(_textures, _fonts);
-        UIModule.current.textMeasurer = _fonts;
-        engine.GetModule<CaptureModule>().BackendReader = _reader;
-        engine.AddModule(_renderer);
 
         Rl.InitAudioDevice();
         if (Rl.IsAudioDeviceReady())
         {
             _audio = new RaylibAudioPlayer();
-            engine.GetModule<AudioModule>().Player = _audio;
         }
         else
         {
             Debug.LogWarning("No audio device is available; the game runs silent.");
         }
+        engine.AttachBackend(this);
     }
 
-    public void Loop()
+    public IFrameReader FrameReader => _reader;
+
+    public IAudioPlayer AudioPlayer => (IAudioPlayer?)_audio ?? NullAudioPlayer.Instance;
+
+    public ITextMeasurer TextMeasurer => _fonts;
+
+    public void DrawFrame(FrameView frame) => _renderer.Draw(frame);
+
+    /// <summary>Runs frames until the window is closed or the frame limit is reached.</summary>
+    /// <returns>False when the capture asked for could not be written.</returns>
+    public bool Loop()
     {
         var frames = 0;
-        var capture = _engine.GetModule<CaptureModule>();
-        _engine.IsHeadless = false;
-        while (!Rl.WindowShouldClose() && !_engine.QuitRequested)
+        while (true)
         {
+            var closing = Rl.WindowShouldClose() || _engine.QuitRequested;
+            if (closing && _options.CapturePath is null)
+            {
+                return true;
+            }
+            if (!closing && Rl.IsWindowMinimized())
+            {
+                // Nothing to show: the game holds still, but a close request is still heard.
+                Rl.PollInputEvents();
+                Rl.WaitTime(MinimisedPollSeconds);
+                continue;
+            }
             _screen.Update(_engine.ScreenState);
             _input.Feed(_engine.Input, _screen.Width, _screen.Height);
             _audio?.Update();
             _options.BeforeFrame?.Invoke();
+            frames++;
+            // A closed window still draws one more frame when a capture is asked for: that frame is the capture.
+            var last = closing || (_options.Frames > 0 && frames >= _options.Frames);
+            var capture = last && _options.CapturePath is not null ? Path.GetFullPath(_options.CapturePath) : null;
+            if (capture is not null)
+            {
+                // Gone unless this frame's capture lands, so its presence afterwards tells whether it did.
+                TryDelete(capture);
+                // Written by the engine once this frame is drawn; a relative path stays relative to the working folder.
+                ScreenCapture.CaptureScreenshot(capture);
+            }
             Rl.BeginDrawing();
             _engine.Step(Rl.GetFrameTime());
             _options.AfterFrame?.Invoke();
-            capture.WritePending();
-            frames++;
-            var last = _options.Frames > 0 && frames >= _options.Frames;
-            if (last && _options.CapturePath is not null)
-            {
-                CaptureModule.WritePng(_options.CapturePath, _reader.ReadFrame());
-            }
             Rl.EndDrawing();
             if (last)
             {
-                break;
+                return capture is null || File.Exists(capture);
             }
         }
     }
 
     public void Dispose()
     {
-        _engine.IsHeadless = true;
-        _renderer.Active = false;
-        _engine.GetModule<UIModule>().textMeasurer = ApproximateTextMeasurer.Instance;
-        _engine.GetModule<CaptureModule>().BackendReader = null;
-        if (_audio is not null)
-        {
-            _engine.GetModule<AudioModule>().Player = NullAudioPlayer.Instance;
-            _audio.Dispose();
-        }
+        _engine.DetachBackend();
+        _audio?.Dispose();
         if (Rl.IsAudioDeviceReady())
         {
             Rl.CloseAudioDevice();
         }
         _textures.Dispose();
         _fonts.Dispose();
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The capture's own write reports why the file cannot be replaced.
+        }
     }
 }

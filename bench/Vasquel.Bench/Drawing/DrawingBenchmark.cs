@@ -23,6 +23,7 @@ internal static class DrawingBenchmark
         var bold = Path.Combine(fonts, "DejaVuSans-Bold.ttf");
 
         double engineMs;
+        double engineBytes;
         (int Width, int Height) window;
         using (var engine = new EngineRuntime())
         {
@@ -44,13 +45,14 @@ internal static class DrawingBenchmark
                 return exit;
             }
             engineMs = clock.MillisecondsPerFrame;
+            engineBytes = clock.BytesPerFrame;
             window = clock.Window;
         }
 
         var plainMs = PlainRaylibLoop.Run(window.Width, window.Height, bold, Warmup, measured);
         Console.WriteLine(FormattableString.Invariant(
             $"window {window.Width}x{window.Height}, {DrawingScene.Sprites} sprites + {DrawingScene.Texts} texts, {measured} frames"));
-        Console.WriteLine(FormattableString.Invariant($"engine backend : {engineMs:0.000} ms/frame ({1000 / engineMs:0} fps)"));
+        Console.WriteLine(FormattableString.Invariant($"engine backend : {engineMs:0.000} ms/frame ({1000 / engineMs:0} fps), {engineBytes:0.0} bytes/frame allocated"));
         Console.WriteLine(FormattableString.Invariant($"plain Raylib   : {plainMs:0.000} ms/frame ({1000 / plainMs:0} fps)"));
         Console.WriteLine(FormattableString.Invariant($"ratio          : {engineMs / plainMs:0.00}x"));
         return 0;

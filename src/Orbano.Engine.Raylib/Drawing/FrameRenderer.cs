@@ -9,14 +9,13 @@ namespace Orbano.Engine.Raylib;
 /// Draws the frame at the engine's drawing step: cleared with the main camera's background, then
 /// every camera by depth with its renderers in sorting order, then the UI canvases.
 /// </summary>
-internal sealed class FrameRenderer : EngineModule
+internal sealed class FrameRenderer
 {
     private readonly QuadBatch _batch = new();
     private readonly GpuTextures _textures;
     private readonly FontSet _fonts;
     private readonly TextDrawer _text;
     private readonly UiDrawer _ui;
-    private RenderRegistry? _registry;
 
     public FrameRenderer(GpuTextures textures, FontSet fonts)
     {
@@ -26,33 +25,24 @@ internal sealed class FrameRenderer : EngineModule
         _ui = new UiDrawer(_batch, textures, fonts, _text);
     }
 
-    /// <summary>Off once the window is gone, so later engine steps draw nothing.</summary>
-    public bool Active { get; set; } = true;
-
-    protected internal override void Render()
+    public void Draw(FrameView frame)
     {
         var width = Rl.GetRenderWidth();
         var height = Rl.GetRenderHeight();
-        if (!Active || width < 1 || height < 1 || Rl.IsWindowMinimized())
+        if (width < 1 || height < 1 || Rl.IsWindowMinimized())
         {
             return;
         }
-        _registry ??= EngineRuntime.Current.GetModule<RenderRegistry>();
         var background = Camera.main?.backgroundColor ?? Color.black;
         Rl.ClearBackground(ToRaylib(background.WithAlpha(1f)));
         Rlgl.DisableBackfaceCulling();
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
 
-        var cameras = _registry.CamerasInDrawOrder();
-        for (var i = 0; i < cameras.Count; i++)
+        foreach (var camera in frame.Cameras)
         {
-            DrawCamera(cameras[i], height);
+            DrawCamera(camera, frame.RenderersSeenBy(camera), height);
         }
-        var ui = EngineRuntime.Current.FindModule<UIModule>();
-        if (ui is not null)
-        {
-            _ui.Draw(ui.CollectDrawList(), height);
-        }
+        _ui.Draw(frame.UIItems, height);
 
         _batch.Flush();
         Rl.EndBlendMode();
@@ -75,7 +65,7 @@ internal sealed class FrameRenderer : EngineModule
             * Matrix3x2.CreateTranslation(center.X, windowHeight - center.Y);
     }
 
-    private void DrawCamera(Camera camera, int windowHeight)
+    private void DrawCamera(Camera camera, CameraRenderers renderers, int windowHeight)
     {
         var viewport = camera.pixelRect;
         if (viewport.width < 1f || viewport.height < 1f || camera.orthographicSize <= 0f)
@@ -89,15 +79,8 @@ internal sealed class FrameRenderer : EngineModule
             Rl.BeginScissorMode((int)viewport.xMin, windowHeight - (int)viewport.yMax, (int)viewport.width, (int)viewport.height);
         }
         var worldToWindow = WorldToWindow(camera, viewport, windowHeight);
-        var mask = camera.cullingMask;
-        var renderers = _registry!.RenderersInDrawOrder();
-        for (var i = 0; i < renderers.Count; i++)
+        foreach (var renderer in renderers)
         {
-            var renderer = renderers[i];
-            if (!mask.Contains(renderer.gameObject.layer))
-            {
-                continue;
-            }
             switch (renderer)
             {
                 case SpriteRenderer sprite:

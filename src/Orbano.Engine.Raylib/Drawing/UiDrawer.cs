@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace Orbano.Engine.Raylib;
@@ -5,10 +6,10 @@ namespace Orbano.Engine.Raylib;
 /// <summary>Draws the UI's draw list: canvases in sorting order, each graphic turned about its pivot.</summary>
 internal sealed class UiDrawer(QuadBatch batch, GpuTextures textures, FontSet fonts, TextDrawer text)
 {
-    public void Draw(UIDrawList list, int windowHeight)
+    public void Draw(ReadOnlySpan<UIDrawItem> items, int windowHeight)
     {
         var screenToWindow = new Matrix3x2(1f, 0f, 0f, -1f, 0f, windowHeight);
-        foreach (ref readonly var item in list.items)
+        foreach (ref readonly var item in items)
         {
             var color = Premultiplied.From(item.color);
             if (color.A == 0)

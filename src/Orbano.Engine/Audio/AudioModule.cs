@@ -10,13 +10,14 @@ public sealed class AudioModule : EngineModule
     private IAudioPlayer _player = NullAudioPlayer.Instance;
 
     /// <summary>
-    /// The output every source plays through. Replacing it moves looping sources that are playing
-    /// over to the new output; shorter sounds already under way are not carried over.
+    /// The output every source plays through, the attached backend's or silence. Replacing it moves
+    /// looping sources that are playing over to the new output; shorter sounds already under way are
+    /// not carried over.
     /// </summary>
     public IAudioPlayer Player
     {
         get => _player;
-        set
+        internal set
         {
             ArgumentNullException.ThrowIfNull(value);
             if (ReferenceEquals(value, _player))

@@ -9,7 +9,7 @@ namespace Orbano.Engine;
 /// frame at a time on one thread. Game code reaches it through the static facades
 /// (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>, ...).
 /// </summary>
-public sealed class EngineRuntime : IDisposable
+public sealed partial class EngineRuntime : IDisposable
 {
     [ThreadStatic]
     private static EngineRuntime? _current;
@@ -48,9 +48,6 @@ public sealed class EngineRuntime : IDisposable
     public int FrameCount => TimeState.FrameCount;
 
     public double TimeSeconds => TimeState.Time;
-
-    /// <summary>True until a window backend takes over the engine; game code reads it as <see cref="Application.isHeadless"/>.</summary>
-    public bool IsHeadless { get; set; } = true;
 
     /// <summary>Set by <see cref="RequestQuit"/> (<see cref="Application.Quit"/>); the host stops after the current frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -195,9 +192,11 @@ public sealed class EngineRuntime : IDisposable
         {
             _modules[i].Render();
         }
+        DrawOnBackend();
 
         Routines.ResumeEndOfFrame();
         Destroyer.ProcessDue();
         Input.EndFrame();
+        WriteDrawnCaptures();
     }
 }

@@ -21,7 +21,6 @@ public sealed class HeadlessHost
         }
         Runtime = runtime;
         FrameTime = frameTime;
-        runtime.IsHeadless = true;
     }
 
     public EngineRuntime Runtime { get; }

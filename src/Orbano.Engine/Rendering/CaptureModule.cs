@@ -6,7 +6,7 @@ namespace Orbano.Engine;
 
 /// <summary>
 /// Screen captures of one engine. Screenshot files asked for during a frame are written once the
-/// frame is drawn: by the backend right after drawing, or at the drawing step in headless runs.
+/// frame is drawn: at the end of a frame a backend drew, or at the drawing step in headless runs.
 /// </summary>
 internal sealed class CaptureModule : EngineModule
 {

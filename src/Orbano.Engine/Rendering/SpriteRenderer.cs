@@ -65,7 +65,7 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
     }
 
     /// <summary>The quad drawn, in local units around the pivot, before flipping.</summary>
-    internal Rect LocalRect()
+    public Rect LocalRect()
     {
         if (_sprite is null)
         {

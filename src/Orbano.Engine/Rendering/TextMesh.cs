@@ -52,7 +52,7 @@ public sealed class TextMesh : Renderer, IColorTarget
     internal Vector2 BlockTopLeft(Vector2 block) => AnchorOffset(anchor, block);
 
     /// <summary>The top-left corner of a block of that size whose anchor point sits at the origin.</summary>
-    internal static Vector2 AnchorOffset(TextAnchor anchor, Vector2 block)
+    public static Vector2 AnchorOffset(TextAnchor anchor, Vector2 block)
     {
         var column = (int)anchor % 3;
         var row = (int)anchor / 3;
@@ -62,14 +62,15 @@ public sealed class TextMesh : Renderer, IColorTarget
     }
 
     /// <summary>How far a line of that width starts from the block's left edge.</summary>
-    internal static float LineIndent(TextAlignment alignment, float blockWidth, float lineWidth) => alignment switch
+    public static float LineIndent(TextAlignment alignment, float blockWidth, float lineWidth) => alignment switch
     {
         TextAlignment.Center => (blockWidth - lineWidth) * 0.5f,
         TextAlignment.Right => blockWidth - lineWidth,
         _ => 0f,
     };
 
-    internal static TextAlignment AlignmentOf(TextAnchor anchor) => ((int)anchor % 3) switch
+    /// <summary>The line alignment that goes with an anchor's column.</summary>
+    public static TextAlignment AlignmentOf(TextAnchor anchor) => ((int)anchor % 3) switch
     {
         0 => TextAlignment.Left,
         1 => TextAlignment.Center,

@@ -24,8 +24,8 @@ public sealed class UIModule : EngineModule
 
     public EventSystem eventSystem { get; }
 
-    /// <summary>Measures text for <see cref="Text.preferredWidth"/>; the backend replaces the approximate stand-in with its font.</summary>
-    public ITextMeasurer textMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+    /// <summary>Measures text for <see cref="Text.preferredWidth"/>; an attached backend replaces the approximate stand-in with its font.</summary>
+    public ITextMeasurer textMeasurer { get; internal set; } = ApproximateTextMeasurer.Instance;
 
     internal int canvasCount => _entryCount;
 

@@ -1,6 +1,7 @@
 using System;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
+using Orbano.Leaderboard;
 using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
@@ -11,19 +12,29 @@ internal static class GameApp
     public static int Run(LaunchOptions options)
     {
         var data = DataDirectory.Open();
+        // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
+        // They take no lock either, so they run beside the game and beside each other.
+        var keepsProgress = !options.Headless && !options.Autoplay;
+        InstanceLock? instanceLock = null;
+        if (keepsProgress && data.TryLock(out instanceLock) == InstanceLock.Outcome.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"Vasquel: another copy of the game is running with the data folder \"{data.Root}\"; close it first.");
+            return ExitCodes.AlreadyRunning;
+        }
+        using var heldLock = instanceLock;
         using var logFile = FileLogSink.TryOpen(data.LogFile);
         if (logFile is not null)
         {
             Debug.AddSink(logFile);
         }
-        // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
-        PlayerPrefs.Use(options.Headless || options.Autoplay ? SettingsStore.InMemory() : SettingsStore.Open(data));
-        var seed = options.Seed ?? GameRandom.ReadSeedFromEnvironment() ?? Environment.TickCount;
+        PlayerPrefs.Use(keepsProgress ? SettingsStore.Open(data) : SettingsStore.InMemory());
+        var seed = options.Seed ?? Environment.TickCount;
         GameRandom.InitState(seed);
 
         using var engine = new EngineRuntime();
         Application.UseDataDirectory(data);
-        GameScenes.Start(engine);
+        // Headless and bot runs never talk to the score server either.
+        GameScenes.Start(engine, options.Headless || options.Autoplay ? null : ScoreServerConnection.Open(data));
 
         try
         {

@@ -123,10 +123,11 @@ public sealed class ParticleSystem : Renderer
     }
 
     /// <summary>The world position of a particle position, which may be local to the system.</summary>
-    internal Vector3 WorldPosition(Vector3 particlePosition) =>
+    public Vector3 WorldPosition(Vector3 particlePosition) =>
         main.simulationSpace == ParticleSystemSimulationSpace.Local ? transform.TransformPoint(particlePosition) : particlePosition;
 
-    internal ReadOnlySpan<Particle> LiveParticles => _particles.AsSpan(0, _count);
+    /// <summary>The particles alive now; valid until the system is next simulated.</summary>
+    public ReadOnlySpan<Particle> LiveParticles => _particles.AsSpan(0, _count);
 
     internal void Simulate(float deltaTime, Random random)
     {

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Orbano.Engine;
+using Orbano.Ricova.Content;
+
+namespace Orbano.Ricova;
+
+/// <summary>The character at the spawn point: walks after it, blows up when the run is lost, comes back clean on a continue.</summary>
+public sealed class SpawnAnimation : Behaviour
+{
+    internal SkeletonAnimation _animation = null!;
+    internal ParticleSystem _explosion = null!;
+    internal ParticleSystem _sparkles = null!;
+
+    public SkeletonAnimation Skeleton => _animation;
+
+    [Inject]
+    private BallsSpawner _ballsSpawner = null!;
+
+    [Inject]
+    private GameManager _gameManager = null!;
+
+    private readonly float _animationTime = 1f;
+    private float _originalY;
+
+    protected override void Start() => _originalY = transform.position.Y;
+
+    protected override void OnEnable()
+    {
+        _ballsSpawner.OnChangeSpawnPosition += FollowSpawnPoint;
+        _gameManager.OnGameOver += BlowUp;
+        _gameManager.OnContinue += Recover;
+    }
+
+    protected override void OnDisable()
+    {
+        _ballsSpawner.OnChangeSpawnPosition -= FollowSpawnPoint;
+        _gameManager.OnGameOver -= BlowUp;
+        _gameManager.OnContinue -= Recover;
+    }
+
+    private void FollowSpawnPoint(Vector3 position)
+    {
+        if (_gameManager.IsGameOver)
+        {
+            return;
+        }
+        _animation.AnimationState.SetAnimation(0, SpawnCharacterRig.Walking, true);
+        transform.DOMove(new Vector3(position.X, _originalY, position.Z), _animationTime)
+            .OnComplete(() => _animation.AnimationState.SetAnimation(0, SpawnCharacterRig.Idle, true));
+    }
+
+    private void BlowUp()
+    {
+        _sparkles.Stop();
+        _explosion.Play();
+        _animation.Skeleton.SetSkin(SpawnCharacterRig.Dirt);
+        _animation.Skeleton.SetSlotsToSetupPose();
+        _animation.AnimationState.SetAnimation(0, SpawnCharacterRig.Boom, true);
+    }
+
+    private void Recover()
+    {
+        _sparkles.Play();
+        _animation.Skeleton.SetSkin(SpawnCharacterRig.Clean);
+        _animation.Skeleton.SetSlotsToSetupPose();
+        _animation.AnimationState.SetAnimation(0, SpawnCharacterRig.Idle, true);
+    }
+}

@@ -1,0 +1,148 @@
+using System;
+using System.Numerics;
+using Orbano.Engine;
+
+namespace Orbano.Ricova;
+
+/// <summary>One flying ball: keeps its speed up, never flies flat, hits blocks and lands on the bottom line.</summary>
+public sealed class Ball : Behaviour
+{
+    private const float MinVertical = 0.15f;
+    private const float ReturnTime = 0.25f;
+
+    internal Rigidbody2D _rigidbody = null!;
+    internal Collider2D _collider = null!;
+    internal Transform _spriteTransform = null!;
+
+    [Inject]
+    private BallsSpawner _ballsSpawner = null!;
+
+    [Inject]
+    private BallService _ballService = null!;
+
+    private bool _isLookToMoveDirection;
+    private float _rotationSpeed;
+    private float _minVelocity = 8.5f;
+    private bool _isCollideWithBottom;
+    private bool _canCollideWithBottom;
+    private bool _isRemoved;
+
+    /// <summary>The velocity at the start of the latest physics step, before its contacts.</summary>
+    public Vector2 lastFrameVelocity;
+
+    public bool HasLanded => _isCollideWithBottom;
+
+    /// <summary>True once the ball has been counted back in, by landing or by being swallowed.</summary>
+    public bool IsCounted => _isCollideWithBottom || _isRemoved;
+
+    /// <summary>Marks a ball swallowed by a block; contacts reported later in the same step are ignored.</summary>
+    internal void MarkRemoved() => _isRemoved = true;
+
+    public void Spawn(Vector2 velocity)
+    {
+        var skin = _ballService.CurrentBall;
+        _minVelocity = skin.moveSpeed;
+        _rotationSpeed = skin.rotationSpeed;
+        _isLookToMoveDirection = skin.isLookToMoveDirection;
+        _rigidbody.velocity = velocity;
+    }
+
+    public void SetVelocity(Vector2 velocity) => _rigidbody.velocity = velocity;
+
+    protected override void FixedUpdate()
+    {
+        var v = _rigidbody.velocity;
+        lastFrameVelocity = v;
+        if (_isLookToMoveDirection)
+        {
+            transform.eulerAngles = new Vector3(0f, 0f, MathF.Atan2(v.Y, v.X) * 57.29578f - 90f);
+        }
+        else
+        {
+            _spriteTransform.Rotate(0f, 0f, Time.fixedDeltaTime * _rotationSpeed);
+        }
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (_isRemoved)
+        {
+            return;
+        }
+        var other = collision.gameObject;
+        if (other.CompareTag(GameTags.CollisionBlock))
+        {
+            _canCollideWithBottom = true;
+            other.GetComponent<BaseBlock>()?.Hit(this);
+        }
+        else if (other.CompareTag(GameTags.Wall))
+        {
+            _canCollideWithBottom = true;
+        }
+        if (collision.contactCount > 0)
+        {
+            Bounce(collision.GetContact(0).normal);
+        }
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (_isRemoved)
+        {
+            return;
+        }
+        if (other.CompareTag(GameTags.TriggerBlock))
+        {
+            other.GetComponent<BaseBlock>()?.Hit(this);
+            return;
+        }
+        TryLand(other);
+    }
+
+    protected override void OnTriggerStay2D(Collider2D other) => TryLand(other);
+
+    /// <summary>The direction a bounce leaves with: reflected, never flatter than the minimum vertical part.</summary>
+    public static Vector2 BounceDirection(Vector2 incoming, Vector2 normal)
+    {
+        var d = Vector2.Reflect(Vector2.Normalize(incoming), normal);
+        if (d.Y > 0f && d.Y < MinVertical)
+        {
+            d.Y = MinVertical;
+        }
+        else if (d.Y >= -MinVertical && d.Y <= 0f)
+        {
+            d.Y = -MinVertical;
+        }
+        return d;
+    }
+
+    private void Bounce(Vector2 normal)
+    {
+        var m = lastFrameVelocity.Length();
+        if (m == 0f)
+        {
+            return;
+        }
+        _rigidbody.velocity = BounceDirection(lastFrameVelocity, normal) * MathF.Max(m, _minVelocity);
+    }
+
+    private void TryLand(Collider2D other)
+    {
+        if (!other.CompareTag(GameTags.Bottom) || IsCounted || !_canCollideWithBottom)
+        {
+            return;
+        }
+        _isCollideWithBottom = true;
+        var position = transform.position;
+        _ballsSpawner.CollideWithBall(new Vector2(position.X, position.Y));
+        _collider.enabled = false;
+        _rigidbody.velocity = Vector2.Zero;
+        _rigidbody.isKinematic = true;
+        transform.DOMove(_ballsSpawner.BallsPosition, ReturnTime).OnComplete(() => Destroy(gameObject));
+    }
+
+    /// <summary>Creates one ball object in the current skin.</summary>
+    public sealed class Factory : PlaceholderFactory<GameObject>
+    {
+    }
+}
