@@ -27,16 +27,17 @@ public static class RaylibBackend
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
+        var title = options.Title ?? engine.Product.Name;
         if (!DisplayProbe.HasDisplay())
         {
-            Console.Error.WriteLine($"{options.Title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set).");
+            Console.Error.WriteLine($"{title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set).");
             return ExitNoDisplay;
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
-        if (!OpenWindow(options))
+        if (!OpenWindow(options, title))
         {
-            Console.Error.WriteLine($"{options.Title}: the window could not be opened.");
+            Console.Error.WriteLine($"{title}: the window could not be opened.");
             return ExitWindowFailed;
         }
         var captured = true;
@@ -45,6 +46,7 @@ public static class RaylibBackend
             using var screenshotKey = BuiltInScreenshotKey.Disarm();
             using var session = new WindowSession(engine, options, fonts);
             captured = session.Loop();
+            WindowPlacement.Save(options.WindowPlacementPath);
         }
         finally
         {
@@ -53,7 +55,7 @@ public static class RaylibBackend
         return captured ? ExitOk : ExitCaptureFailed;
     }
 
-    private static bool OpenWindow(RaylibOptions options)
+    private static bool OpenWindow(RaylibOptions options, string title)
     {
         // Raylib otherwise sleeps in the event wait while the window is minimised, deaf to a close request.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -63,7 +65,7 @@ public static class RaylibBackend
         }
         Rl.SetConfigFlags(flags);
         var (startWidth, startHeight) = WindowSizing.Fit(0, 0, options.Aspect, options.MonitorHeightShare);
-        Rl.InitWindow(startWidth, startHeight, options.Title);
+        Rl.InitWindow(startWidth, startHeight, title);
         if (!Rl.IsWindowReady())
         {
             return false;
@@ -80,6 +82,7 @@ public static class RaylibBackend
             var origin = Rl.GetMonitorPosition(monitor);
             Rl.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
         }
+        WindowPlacement.Restore(options.WindowPlacementPath);
         var refresh = Rl.GetMonitorRefreshRate(monitor);
         Rl.SetTargetFPS(options.TargetFps >= 0 ? options.TargetFps : refresh > 0 ? refresh : 60);
         return true;

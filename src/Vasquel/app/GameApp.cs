@@ -1,4 +1,6 @@
 using System;
+using System.IO;
+using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
 using Orbano.Leaderboard;
@@ -6,12 +8,12 @@ using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
 
-/// <summary>Start-up: stores, log, random seed, scenes; then the window or the headless loop.</summary>
+/// <summary>Start-up: data folder, log, random seed, stores, the game; then the window or the headless loop.</summary>
 internal static class GameApp
 {
     public static int Run(LaunchOptions options)
     {
-        var data = DataDirectory.Open();
+        var data = DataDirectory.Open(GameBoot.Product);
         // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
         // They take no lock either, so they run beside the game and beside each other.
         var keepsProgress = !options.Headless && !options.Autoplay;
@@ -23,26 +25,39 @@ internal static class GameApp
         }
         using var heldLock = instanceLock;
         using var logFile = FileLogSink.TryOpen(data.LogFile);
-        if (logFile is not null)
-        {
-            Debug.AddSink(logFile);
-        }
-        PlayerPrefs.Use(keepsProgress ? SettingsStore.Open(data) : SettingsStore.InMemory());
         var seed = options.Seed ?? Environment.TickCount;
-        GameRandom.InitState(seed);
-
-        using var engine = new EngineRuntime();
-        Application.UseDataDirectory(data);
+        using var engine = GameBoot.CreateEngine(new EngineOptions
+        {
+            Seed = seed,
+            DataDirectory = data,
+            LogSinks = logFile is null ? [StandardErrorLogSink.Instance] : [StandardErrorLogSink.Instance, logFile],
+        });
+        // The player's files open once the engine's log exists, so a warning about them reaches the log file.
+        if (keepsProgress)
+        {
+            engine.UseSettings(SettingsStore.Open(data));
+            engine.UseCredentials(CredentialStore.Open(data));
+        }
+        if (options.Headless)
+        {
+            // No test ads without a window: the banner's camera shift would move the bot's pointer
+            // arithmetic by rounding and with it every figure of a seed.
+            engine.Settings.SetInt(TestAdsMode.InitKey, 1);
+        }
+        ScreenCapture.captureFolder = data.Root;
+        // Headless runs play a run straight away, so their figures stay comparable from seed to seed.
+        var firstScene = options.Scene ?? (options.Headless ? SceneNames.Game : SceneNames.Main);
         // Headless and bot runs never talk to the score server either.
-        GameScenes.Start(engine, options.Headless || options.Autoplay ? null : ScoreServerConnection.Open(data));
+        var scoreServer = keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : ScoreServerConnection.Offline();
+        GameBoot.Boot(engine, new Scenes.ProjectScene(scoreServer) { Debug = options.Debug }, firstScene);
 
         try
         {
-            return options.Headless ? RunHeadless(engine, options, seed) : RunWindow(engine, options);
+            return options.Headless ? RunHeadless(engine, options, seed) : RunWindow(engine, options, data);
         }
         finally
         {
-            PlayerPrefs.Save();
+            engine.Settings.Save();
         }
     }
 
@@ -54,17 +69,18 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindow(EngineRuntime engine, LaunchOptions options)
+    private static int RunWindow(EngineRuntime engine, LaunchOptions options, DataDirectory data)
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
         var backend = new RaylibOptions
         {
-            Title = "Vasquel",
             BoldFontPath = FontFiles.Bold,
             FontPath = FontFiles.Regular,
             Frames = options.Frames,
             CapturePath = options.CapturePath,
+            // A bot's demo leaves the player's window where it was.
+            WindowPlacementPath = options.Autoplay ? null : Path.Combine(data.Root, "window.json"),
             BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),
             AfterFrame = probe.AfterFrame,
         };
