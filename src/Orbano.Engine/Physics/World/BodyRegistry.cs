@@ -31,6 +31,9 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
     /// <summary>Every collider that has a static body of its own.</summary>
     public List<ColliderState> Statics { get; } = new(256);
 
+    /// <summary>No body, no static collider and nothing queued: a step would do nothing.</summary>
+    public bool IsEmpty => Bodies.Count == 0 && Statics.Count == 0 && _pending.Count == 0;
+
     /// <summary>True from the start of a step until its events are dispatched.</summary>
     public bool IsBusy { get; private set; }
 

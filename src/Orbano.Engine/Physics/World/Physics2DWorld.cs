@@ -133,6 +133,11 @@ public sealed class Physics2DWorld : EngineModule
 
     protected internal override void FixedStep(float deltaTime)
     {
+        // Every engine has a world; one with nothing in it costs a frame nothing.
+        if (Registry.IsEmpty)
+        {
+            return;
+        }
         var bodies = Registry.Bodies;
         Registry.BeginStep();
         try
