@@ -35,6 +35,9 @@ public sealed record RaylibOptions
     /// <summary>Runs after each frame has been stepped.</summary>
     public Action? AfterFrame { get; init; }
 
+    /// <summary>The file that remembers the window's size and place between runs; none when null.</summary>
+    public string? WindowPlacementPath { get; init; }
+
     /// <summary>Frames per second the loop is held to; -1 follows the display's refresh rate, 0 runs unthrottled.</summary>
     public int TargetFps { get; init; } = -1;
 }

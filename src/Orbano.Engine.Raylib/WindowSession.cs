@@ -21,6 +21,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
     private readonly FrameRenderer _renderer;
     private readonly RaylibFrameReader _reader = new();
     private readonly RaylibAudioPlayer? _audio;
+    private readonly WindowHabits _habits;
 
     public WindowSession(EngineRuntime engine, RaylibOptions options, FontSet.Loading fonts)
     {
@@ -39,6 +40,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
         {
             Debug.LogWarning("No audio device is available; the game runs silent.");
         }
+        _habits = new WindowHabits(_audio);
         engine.AttachBackend(this);
     }
 
@@ -64,13 +66,17 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
             }
             if (!closing && Rl.IsWindowMinimized())
             {
-                // Nothing to show: the game holds still, but a close request is still heard.
+                // Nothing to show: the game holds still, but a close request is still heard,
+                // and the music fades out and holds its place.
+                _habits.Update((float)MinimisedPollSeconds);
+                _audio?.Update();
                 Rl.PollInputEvents();
                 Rl.WaitTime(MinimisedPollSeconds);
                 continue;
             }
             _screen.Update(_engine.ScreenState);
             _input.Feed(_engine.Input, _screen.Width, _screen.Height);
+            _habits.Update(Rl.GetFrameTime());
             _audio?.Update();
             _options.BeforeFrame?.Invoke();
             frames++;

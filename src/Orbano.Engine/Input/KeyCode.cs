@@ -19,4 +19,10 @@ public enum KeyCode
     P,
     M,
     R,
+    S,
+    F11,
+    LeftAlt,
+    RightAlt,
+    PageUp,
+    PageDown,
 }

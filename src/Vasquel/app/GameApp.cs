@@ -1,4 +1,6 @@
 using System;
+using System.IO;
+using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
 using Orbano.Leaderboard;
@@ -36,12 +38,22 @@ internal static class GameApp
             engine.UseSettings(SettingsStore.Open(data));
             engine.UseCredentials(CredentialStore.Open(data));
         }
+        if (options.Headless)
+        {
+            // No test ads without a window: the banner's camera shift would move the bot's pointer
+            // arithmetic by rounding and with it every figure of a seed.
+            engine.Settings.SetInt(TestAdsMode.InitKey, 1);
+        }
+        ScreenCapture.captureFolder = data.Root;
+        // Headless runs play a run straight away, so their figures stay comparable from seed to seed.
+        var firstScene = options.Scene ?? (options.Headless ? SceneNames.Game : SceneNames.Main);
         // Headless and bot runs never talk to the score server either.
-        GameBoot.Boot(engine, keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : null);
+        var scoreServer = keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : ScoreServerConnection.Offline();
+        GameBoot.Boot(engine, new Scenes.ProjectScene(scoreServer) { Debug = options.Debug }, firstScene);
 
         try
         {
-            return options.Headless ? RunHeadless(engine, options, seed) : RunWindow(engine, options);
+            return options.Headless ? RunHeadless(engine, options, seed) : RunWindow(engine, options, data);
         }
         finally
         {
@@ -57,7 +69,7 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindow(EngineRuntime engine, LaunchOptions options)
+    private static int RunWindow(EngineRuntime engine, LaunchOptions options, DataDirectory data)
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
@@ -67,6 +79,8 @@ internal static class GameApp
             FontPath = FontFiles.Regular,
             Frames = options.Frames,
             CapturePath = options.CapturePath,
+            // A bot's demo leaves the player's window where it was.
+            WindowPlacementPath = options.Autoplay ? null : Path.Combine(data.Root, "window.json"),
             BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),
             AfterFrame = probe.AfterFrame,
         };

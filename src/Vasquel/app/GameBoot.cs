@@ -25,12 +25,16 @@ public static class GameBoot
     /// Layers, scenes, the project-wide services, then a run: the game as it starts (the run loads next frame).
     /// Without <paramref name="scoreServer"/> the game stays offline.
     /// </summary>
-    public static void Boot(EngineRuntime engine, ScoreServerConnection? scoreServer = null)
+    public static void Boot(EngineRuntime engine, ScoreServerConnection? scoreServer = null) =>
+        Boot(engine, new ProjectScene(scoreServer ?? ScoreServerConnection.Offline()), SceneNames.Game);
+
+    /// <summary>Layers, scenes, the given project-wide services, then <paramref name="firstScene"/> (next frame).</summary>
+    internal static void Boot(EngineRuntime engine, ProjectScene project, string firstScene)
     {
         engine.MakeCurrent();
         GameLayers.Define();
         GameScenes.Register(engine);
-        engine.Boot(new ProjectScene(scoreServer ?? ScoreServerConnection.Offline()));
-        SceneManager.LoadScene(GameScene.Name);
+        engine.Boot(project);
+        SceneManager.LoadScene(firstScene);
     }
 }

@@ -1,4 +1,5 @@
 using Orbano.Engine;
+using Orbano.Settings;
 using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
@@ -38,6 +39,7 @@ public class DefaultBlock : BaseBlock
             return;
         }
         _explosion.Play();
+        _audioService.PlaySound(SoundType.BlockBreak);
         _collider.enabled = false;
         _renderer.enabled = false;
         _text.enabled = false;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Orbano.Engine;
+using Orbano.Settings;
 
 namespace Orbano.Ricova;
 
@@ -15,6 +16,7 @@ public sealed class LazerBlock : LingeringBlock
     public override void Hit(Ball? ball)
     {
         base.Hit(ball);
+        _audioService.PlaySound(SoundType.Laser);
         _lazerSequence?.Kill();
         _lazerRender.color = _lazerRender.color.WithAlpha(0f);
         if (_lazerSequence is null)
