@@ -25,4 +25,11 @@ public enum KeyCode
     RightAlt,
     PageUp,
     PageDown,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+    LeftCommand,
+    RightCommand,
+    V,
 }

@@ -13,6 +13,10 @@ internal static class GameScenes
         (SceneNames.Main, static () => new MainScene()),
         (SceneNames.Game, static () => new GameScene()),
         (SceneNames.Settings, static () => new SettingsScene()),
+        (SceneNames.Leaderboard, static () => new LeaderboardScene()),
+        (SceneNames.Login, static () => new LoginScene()),
+        (SceneNames.Competition, static () => new CompetitionScene()),
+        (SceneNames.Congratulation, static () => new CongratulationScene()),
     ];
 
     public static IEnumerable<string> Names
