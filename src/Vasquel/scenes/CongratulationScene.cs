@@ -17,6 +17,7 @@ internal sealed class CongratulationScene : SceneDefinition
         panel.Rect("Title", Anchor.Top).Place(0f, -270f, 800f, 110f).Label("WELL PLAYED!", 84f, Palette.Text);
         panel.Rect("Note", Anchor.Top).Place(0f, -390f, 800f, 110f).Label("Sign in to put your score on the leaderboard", 38f, Palette.TextMuted, bold: false);
         menu._closeButton = panel.Rect("Close", Anchor.TopRight).Place(-24f, -24f, 100f, 100f).Button(Palette.PanelLight, ArtLibrary.CloseIcon);
+        OnlineKit.CloseOnEscape(canvas, DrawOrder.OnlineSceneCanvas, menu._closeButton);
         menu._loginButton = panel.Rect("Sign In", Anchor.Bottom).Place(0f, 90f, 560f, 150f).Button(Palette.Green, caption: "SIGN IN", captionSize: 64f);
     }
 }

@@ -19,6 +19,10 @@ internal static class ErrorBoxOverlay
         menu._holder = holder.gameObject;
         menu._text = box.Rect("Message", Anchor.Top).Place(0f, -60f, 720f, 200f).Label("", 50f, Palette.Text);
         menu._closeButton = box.Rect("Close", Anchor.Bottom).Place(0f, 50f, 360f, 120f).Button(Palette.Red, caption: "OK", captionSize: 56f);
+        // Escape closes the box first, over the screen that showed it.
+        var back = holder.gameObject.AddComponent<Orbano.Utils.BackKeyHandler>();
+        back._priority = DrawOrder.ErrorBoxCanvas;
+        back._onBack = menu.Hide;
         holder.gameObject.SetActive(false);
         return menu;
     }

@@ -11,7 +11,7 @@ internal sealed class LeaderboardScene : SceneDefinition
     public const string Name = SceneNames.Leaderboard;
 
     /// <summary>Rows on the screen; the server's list beyond them is not shown.</summary>
-    public const int Rows = 12;
+    public const int Rows = 13;
 
     private const float RowHeight = 92f;
 
@@ -21,6 +21,7 @@ internal sealed class LeaderboardScene : SceneDefinition
         var menu = canvas.AddComponent<LeaderboardMenu>();
         panel.Rect("Title", Anchor.Top).Place(0f, -50f, 700f, 110f).Label("TOP 100", 90f, Palette.Text);
         menu._homeButton = panel.Rect("Home", Anchor.TopRight).Place(-24f, -24f, 100f, 100f).Button(Palette.PanelLight, ArtLibrary.CloseIcon);
+        OnlineKit.CloseOnEscape(canvas, DrawOrder.OnlineSceneCanvas, menu._homeButton);
 
         (menu._bestButton, menu._bestBoardButton) = Tab(panel, "Best", -210f, "BEST");
         (menu._allButton, menu._allBoardButton) = Tab(panel, "All", 210f, "ALL");

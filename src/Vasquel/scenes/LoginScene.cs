@@ -16,6 +16,7 @@ internal sealed class LoginScene : SceneDefinition
         panel.Rect("Title", Anchor.Top).Place(0f, -70f, 700f, 120f).Label("SIGN IN", 90f, Palette.Text);
         panel.Rect("Note", Anchor.Top).Place(0f, -180f, 760f, 60f).Label("Your scores join the online top 100", 38f, Palette.TextMuted, bold: false);
         menu._homeButton = panel.Rect("Home", Anchor.TopRight).Place(-24f, -24f, 100f, 100f).Button(Palette.PanelLight, ArtLibrary.CloseIcon);
+        OnlineKit.CloseOnEscape(canvas, DrawOrder.LoginCanvas, menu._homeButton);
 
         menu._loginField = OnlineKit.TextField(panel, "Login Field", -280f, "Login", password: false);
         menu._passwordField = OnlineKit.TextField(panel, "Password Field", -450f, "Password", password: true);

@@ -1,6 +1,7 @@
 using Orbano.Engine;
 using Orbano.Leaderboard;
 using Orbano.Ricova.Content;
+using Orbano.Utils;
 
 namespace Orbano.Ricova.Scenes;
 
@@ -16,6 +17,14 @@ internal static class OnlineKit
         var panel = canvas.Rect("Panel", Anchor.Center).Place(0f, 0f, width, height);
         panel.Image(ArtLibrary.RoundedSquare, Palette.Panel, sliced: true);
         return (canvas, panel);
+    }
+
+    /// <summary>Escape presses <paramref name="close"/>, while no screen drawn higher takes it.</summary>
+    public static void CloseOnEscape(GameObject canvas, int sortingOrder, Button close)
+    {
+        var back = canvas.AddComponent<BackKeyHandler>();
+        back._priority = sortingOrder;
+        back._onBack = close.onClick.Invoke;
     }
 
     /// <summary>Colours a field lights up with while it has the focus.</summary>

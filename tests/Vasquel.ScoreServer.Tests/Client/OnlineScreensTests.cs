@@ -80,7 +80,7 @@ public sealed class OnlineScreensTests
     }
 
     [Fact]
-    public void The_eye_shows_and_masks_the_password_and_register_opens_the_page_in_the_browser()
+    public void The_eye_shows_and_masks_the_password_register_opens_the_page_and_escape_closes()
     {
         using var rig = new ScreenRig("http://127.0.0.1:9", SceneNames.Login);
         var menu = rig.Find<LoginMenu>(SceneNames.Login);
@@ -97,6 +97,15 @@ public sealed class OnlineScreensTests
         rig.Click(menu._registerButton);
         Assert.Equal(["http://127.0.0.1:9/register"], rig.Browser.Opened);
         Assert.True(ScreenRig.IsLoaded(SceneNames.Login));
+
+        // Escape closes the error box first, then the screen.
+        rig.ErrorBox.Show("x");
+        rig.PressKey(KeyCode.Escape);
+        Assert.False(rig.ErrorBox.IsShown);
+        Assert.True(ScreenRig.IsLoaded(SceneNames.Login));
+        rig.PressKey(KeyCode.Escape);
+        rig.Step(2);
+        Assert.False(ScreenRig.IsLoaded(SceneNames.Login));
     }
 
     [Fact]
