@@ -79,15 +79,7 @@ public sealed class ScreenRig : IDisposable
         }
     }
 
-    public void Click(Button button)
-    {
-        Engine.Input.MovePointer(((RectTransform)button.transform).screenRect.center);
-        Engine.Input.PressPointer();
-        Step();
-        Engine.Input.ReleasePointer();
-        Step();
-    }
-
+    /// <summary>Presses a button, field or toggle on its centre and releases it there.</summary>
     public void Click(Selectable widget)
     {
         Engine.Input.MovePointer(((RectTransform)widget.transform).screenRect.center);

@@ -14,7 +14,12 @@ public class RunScreensTests
     {
         MainMenu.IsFirstLoad = false;
         return new GameFixture(
-            prepare: s => s.SetInt("\u0421ompetition", 1),
+            // Signed in, so no sign-in invitation comes over the game-over screen.
+            prepare: s =>
+            {
+                s.SetInt("\u0421ompetition", 1);
+                s.SetInt("IsLogin", 1);
+            },
             firstScene: firstScene,
             shareSheet: sheet,
             beforeStart: Overlay.RegisterSideScenes);
