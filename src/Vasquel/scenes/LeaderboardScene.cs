@@ -10,8 +10,11 @@ internal sealed class LeaderboardScene : SceneDefinition
 {
     public const string Name = SceneNames.Leaderboard;
 
-    /// <summary>Rows on the screen; the server's list beyond them is not shown.</summary>
-    public const int Rows = 13;
+    /// <summary>Row views, one per place the server is asked for.</summary>
+    public const int Rows = 100;
+
+    /// <summary>Rows showing at once; the others scroll into view.</summary>
+    public const int VisibleRows = 13;
 
     private const float RowHeight = 92f;
 
@@ -26,14 +29,20 @@ internal sealed class LeaderboardScene : SceneDefinition
         (menu._bestButton, menu._bestBoardButton) = Tab(panel, "Best", -210f, "BEST");
         (menu._allButton, menu._allBoardButton) = Tab(panel, "All", 210f, "ALL");
 
-        var list = panel.Rect("Rows", Anchor.Top).Place(0f, -330f, 880f, Rows * RowHeight);
-        list.Image(ArtLibrary.RoundedSquare, Palette.BackgroundDeep.WithAlpha(0.5f), sliced: true);
+        var window = panel.Rect("Rows", Anchor.Top).Place(0f, -330f, 880f, VisibleRows * RowHeight);
+        window.Image(ArtLibrary.RoundedSquare, Palette.BackgroundDeep.WithAlpha(0.5f), sliced: true);
+        var list = window.Rect("Content", Anchor.TopEdge).Place(0f, 0f, 0f, Rows * RowHeight);
         var rows = new List<LeaderboardScoreView>(Rows);
         for (var i = 0; i < Rows; i++)
         {
             rows.Add(Row(list, i));
         }
         menu._scoreViews = rows;
+        var scroller = window.gameObject.AddComponent<RowScroller>();
+        scroller._viewport = window;
+        scroller._content = list;
+        scroller._rowHeight = RowHeight;
+        scroller._visibleRows = VisibleRows;
 
         var own = panel.Rect("Own Place", Anchor.Bottom).Place(0f, 40f, 880f, 130f);
         own.Image(ArtLibrary.RoundedSquare, Palette.PanelLight, sliced: true);
