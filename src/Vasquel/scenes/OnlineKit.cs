@@ -44,7 +44,8 @@ internal static class OnlineKit
         field.colors = FieldColors;
         field.placeholder = rect.Rect("Placeholder", Anchor.Fill).Place(-75f, 0f, -210f, 0f).Label(placeholder, 46f, Palette.TextMuted, TextAnchor.MiddleLeft, bold: false);
         field.textComponent = rect.Rect("Text", Anchor.Fill).Place(-75f, 0f, -210f, 0f).Label("", 50f, Palette.Text, TextAnchor.MiddleLeft, bold: false);
-        field.characterLimit = 64;
+        // As long as the registration page lets a password be.
+        field.characterLimit = 128;
         field.contentType = password ? ContentType.Password : ContentType.Standard;
         return field;
     }
