@@ -23,6 +23,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
     private readonly RaylibClipboard _clipboard = new();
     private readonly RaylibAudioPlayer? _audio;
     private readonly WindowHabits _habits;
+    private bool _skipDrawing;
 
     public WindowSession(EngineRuntime engine, RaylibOptions options, FontSet.Loading fonts)
     {
@@ -53,7 +54,13 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
 
     public IClipboard Clipboard => _clipboard;
 
-    public void DrawFrame(FrameView frame) => _renderer.Draw(frame);
+    public void DrawFrame(FrameView frame)
+    {
+        if (!_skipDrawing)
+        {
+            _renderer.Draw(frame);
+        }
+    }
 
     /// <summary>Runs frames until the window is closed or the frame limit is reached.</summary>
     /// <returns>False when the capture asked for could not be written.</returns>
@@ -94,7 +101,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
                 ScreenCapture.CaptureScreenshot(capture);
             }
             Rl.BeginDrawing();
-            _engine.Step(Rl.GetFrameTime());
+            StepDrawnFrame(Rl.GetFrameTime());
             _options.AfterFrame?.Invoke();
             Rl.EndDrawing();
             if (last)
@@ -102,6 +109,22 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
                 return capture is null || File.Exists(capture);
             }
         }
+    }
+
+    // Fast-forward runs extra whole frames of the same length before the one that is drawn.
+    private void StepDrawnFrame(float deltaTime)
+    {
+        var extra = _engine.FramesPerDraw - 1;
+        if (extra > 0)
+        {
+            _skipDrawing = true;
+            for (var i = 0; i < extra; i++)
+            {
+                _engine.Step(deltaTime);
+            }
+            _skipDrawing = false;
+        }
+        _engine.Step(deltaTime);
     }
 
     public void Dispose()

@@ -72,6 +72,9 @@ public sealed partial class EngineRuntime : IDisposable
 
     public int FrameCount => TimeState.FrameCount;
 
+    /// <summary>Frames a window steps per drawn frame (<see cref="Time.framesPerDraw"/>).</summary>
+    public int FramesPerDraw => TimeState.FramesPerDraw;
+
     public double TimeSeconds => TimeState.Time;
 
     /// <summary>Set by <see cref="RequestQuit"/> (<see cref="Application.Quit"/>); the host stops after the current frame.</summary>

@@ -19,8 +19,6 @@ public sealed class BannerCameraFitter : Behaviour
     private CameraFitter? _cameraFitter;
     private bool _isFitted;
 
-    internal Vector3 OriginalCameraPosition => _originalCameraPosition;
-
     public void Fit()
     {
         var camera = Camera.main;

@@ -11,6 +11,7 @@ internal static class GameHud
     {
         var canvas = SceneKit.Canvas("HUD", DrawOrder.HudCanvas);
         var bar = BuildTopBar(canvas);
+        BuildFastForward(canvas);
         var menu = canvas.AddComponent<GameMenu>();
         menu._pauseButton = bar.Rect("Pause", Anchor.TopLeft).Place(40f, -40f, 120f, 120f).Button(Palette.PanelLight, ArtLibrary.PauseIcon, clicks: true);
         var pause = BuildPause();
@@ -62,6 +63,15 @@ internal static class GameHud
         pause._homeButton = panel.Rect("Home", Anchor.Top).Place(0f, -440f, 560f, 140f).Button(Palette.PanelLight, caption: "HOME", captionSize: 56f, clicks: true);
         pause._leaderboardButton = panel.Rect("Leaderboard", Anchor.Top).Place(0f, -620f, 560f, 140f).Button(Palette.Blue, caption: "LEADERBOARD", captionSize: 52f, clicks: true);
         return pause;
+    }
+
+    private static void BuildFastForward(GameObject canvas)
+    {
+        var fastForward = canvas.AddComponent<FastForward>();
+        // Clear of the test-ads banner along the bottom edge.
+        var rect = canvas.Rect("Fast Forward", Anchor.BottomRight).Place(-40f, 140f, 300f, 110f);
+        fastForward._button = rect.Button(Palette.PanelLight);
+        fastForward._label = rect.Rect("Caption", Anchor.Fill).Label("» FASTER", 48f, Palette.Text);
     }
 
     private static GameObject BuildGameOver(GameObject canvas)

@@ -4,7 +4,6 @@ using System.Linq;
 using System.Threading;
 using System.Threading.Tasks;
 using Microsoft.EntityFrameworkCore;
-using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Leaderboard;
 using Orbano.Ricova;
@@ -39,7 +38,7 @@ public sealed class GameManagerHookTests
         manager.BlockEnd();
         StepUntil(engine, () => Sessions(server, s => s.Score == 9) == 1);
 
-        Run<AdsService>().OnAdsFinished(AdsService.ContinueVideo, ShowResult.Finished);
+        manager.ContinueRun();
         score.Score = 14;
         manager.BlockEnd();
         StepUntil(engine, () => Sessions(server, s => s.Score == 14) == 1);

@@ -7,8 +7,11 @@ public class MainMenuTests
 {
     private static GameFixture StartScreen(bool firstLoad = true, System.Action<SettingsStore>? prepare = null)
     {
-        MainMenu.IsFirstLoad = firstLoad;
-        return new GameFixture(prepare: prepare, firstScene: SceneNames.Main, beforeStart: Overlay.RegisterSideScenes);
+        return new GameFixture(prepare: prepare, firstScene: SceneNames.Main, beforeStart: engine =>
+        {
+            Overlay.RegisterSideScenes(engine);
+            MainMenu.IsFirstLoad = firstLoad;
+        });
     }
 
     private static bool IsLoaded(string name) => SceneManager.GetSceneByName(name).isLoaded;

@@ -12,7 +12,6 @@ public class RunScreensTests
 
     private static GameFixture Run(RecordingShareSheet? sheet = null, string firstScene = SceneNames.Game)
     {
-        MainMenu.IsFirstLoad = false;
         return new GameFixture(
             // Signed in, so no sign-in invitation comes over the game-over screen.
             prepare: s =>
@@ -22,7 +21,11 @@ public class RunScreensTests
             },
             firstScene: firstScene,
             shareSheet: sheet,
-            beforeStart: Overlay.RegisterSideScenes);
+            beforeStart: engine =>
+            {
+                Overlay.RegisterSideScenes(engine);
+                MainMenu.IsFirstLoad = false;
+            });
     }
 
     private static GameOverMenu Screen(GameFixture game) => game.FindAll<GameOverMenu>().Single();

@@ -41,7 +41,7 @@ public class AudioServiceTests
         var store = SettingsStore.InMemory();
         prepare?.Invoke(store);
         var bed = new UiBed();
-        bed.Engine.UseSettings(store);
+        PlayerPrefs.Use(store);
         return bed;
     }
 

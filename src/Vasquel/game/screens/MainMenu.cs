@@ -11,8 +11,6 @@ public sealed class MainMenu : Behaviour
     private const string LoginKey = "IsLogin";
     private const string CompetitionKey = "\u0421ompetition";
 
-    private static bool _isFirstLoad = true;
-
     internal Button _playButton = null!;
     internal Button _settingsButton = null!;
     internal Button _ballsButton = null!;
@@ -26,19 +24,19 @@ public sealed class MainMenu : Behaviour
     /// <summary>Whether the next visit of the start screen is taken as the first since launch.</summary>
     internal static bool IsFirstLoad
     {
-        get => _isFirstLoad;
-        set => _isFirstLoad = value;
+        get => StartScreenVisits.Of(EngineRuntime.Current).IsFirstLoad;
+        set => StartScreenVisits.Of(EngineRuntime.Current).IsFirstLoad = value;
     }
 
     public void Login() => SceneManager.LoadScene(SceneNames.Login, LoadSceneMode.Additive);
 
     public void ShowCompetition()
     {
-        if (PlayerPrefs.GetInt(CompetitionKey, 0) != 1 && PlayerPrefs.GetInt(LoginKey, 0) != 1 && !_isFirstLoad)
+        if (PlayerPrefs.GetInt(CompetitionKey, 0) != 1 && PlayerPrefs.GetInt(LoginKey, 0) != 1 && !IsFirstLoad)
         {
             SceneManager.LoadScene(SceneNames.Competition, LoadSceneMode.Additive);
         }
-        _isFirstLoad = true;
+        IsFirstLoad = true;
     }
 
     protected override void OnEnable() => SceneManager.sceneUnloaded += SceneUnload;
@@ -54,10 +52,10 @@ public sealed class MainMenu : Behaviour
         _leaderboardButton.onClick.AddListener(Leaderboard);
         _giftButton.onClick.AddListener(Gift);
         _loginButton.onClick.AddListener(Login);
-        if (_isFirstLoad)
+        if (IsFirstLoad)
         {
             SceneManager.LoadScene(SceneNames.Gift, LoadSceneMode.Additive);
-            _isFirstLoad = false;
+            IsFirstLoad = false;
         }
         else
         {

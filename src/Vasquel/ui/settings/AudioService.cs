@@ -16,8 +16,6 @@ public sealed class AudioService : Behaviour
 
     private readonly Dictionary<Sound, Voices> _voices = [];
 
-    public bool IsSoundsEnabled => _isSoundsEnabled;
-
     public void PlaySound(SoundType soundType)
     {
         if (_soundsResources is null)
