@@ -17,7 +17,7 @@ internal static class ErrorBoxOverlay
         box.Rect("Inner", Anchor.Fill).Place(0f, 0f, -16f, -16f).Image(ArtLibrary.RoundedSquare, Palette.Panel, sliced: true).raycastTarget = false;
         var menu = canvas.AddComponent<ErrorMenu>();
         menu._holder = holder.gameObject;
-        menu._text = box.Rect("Message", Anchor.Top).Place(0f, -60f, 720f, 200f).Label("", 50f, Palette.Text);
+        menu._text = box.Rect("Message", Anchor.Top).Place(0f, -60f, 740f, 200f).Label("", 42f, Palette.Text);
         menu._closeButton = box.Rect("Close", Anchor.Bottom).Place(0f, 50f, 360f, 120f).Button(Palette.Red, caption: "OK", captionSize: 56f);
         // Escape closes the box first, over the screen that showed it.
         var back = holder.gameObject.AddComponent<Orbano.Utils.BackKeyHandler>();
