@@ -44,10 +44,39 @@ internal sealed class LeaderboardScene : SceneDefinition
         scroller._rowHeight = RowHeight;
         scroller._visibleRows = VisibleRows;
 
+        JumpList(panel, scroller);
+
         var own = panel.Rect("Own Place", Anchor.Bottom).Place(0f, 40f, 880f, 130f);
         own.Image(ArtLibrary.RoundedSquare, Palette.PanelLight, sliced: true);
         menu._myPlaceText = own.Rect("Place", Anchor.Left).Place(30f, 0f, 220f, 100f).Label("#—", 56f, Palette.Yellow, TextAnchor.MiddleLeft);
         menu._myScoreText = own.Rect("Score", Anchor.Right).Place(-30f, 0f, 600f, 100f).Label("Sign in for your place", 44f, Palette.Text, TextAnchor.MiddleRight, bold: false);
+    }
+
+    /// <summary>A drop-down that jumps the rows to a quarter of the hundred; built last, so its list lies over the rows.</summary>
+    private static void JumpList(RectTransform panel, RowScroller scroller)
+    {
+        const int PlacesPerJump = 25;
+        var holder = panel.Rect("Jump", Anchor.TopLeft).Place(24f, -24f, 200f, 100f + 4 * 90f);
+        var closer = holder.gameObject.AddComponent<DropdownCloser>();
+        var button = holder.Rect("Button", Anchor.TopEdge).Place(0f, 0f, 0f, 100f);
+        button.Image(ArtLibrary.RoundedSquare, Palette.PanelLight, sliced: true);
+        var drop = button.gameObject.AddComponent<Dropdown>();
+        drop.colors = SceneKit.ButtonColors;
+        button.Rect("Caption", Anchor.Fill).Label("PLACES", 34f, Palette.Text);
+        var list = holder.Rect("List", Anchor.TopEdge).Place(0f, -100f, 0f, 4 * 90f);
+        list.Image(ArtLibrary.RoundedSquare, Palette.Line, sliced: true);
+        for (var i = 0; i < 4; i++)
+        {
+            var first = i * PlacesPerJump;
+            var caption = $"{first + 1}-{first + PlacesPerJump}";
+            var item = list.Rect(caption, Anchor.TopEdge).Place(0f, -i * 90f, -16f, 90f).Button(Palette.Line, caption: caption, captionSize: 38f);
+            drop.AddOption(caption, item);
+            // Every pick jumps, also to the quarter already chosen after the wheel moved away from it.
+            item.onClick.AddListener(() => scroller.ScrollTo(first));
+        }
+        drop.template = list.gameObject;
+        list.gameObject.SetActive(false);
+        closer._drop = drop;
     }
 
     private static (Button Button, LeaderBoardButton Look) Tab(RectTransform panel, string name, float x, string caption)

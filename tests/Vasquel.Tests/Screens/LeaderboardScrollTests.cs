@@ -37,4 +37,40 @@ public sealed class LeaderboardScrollTests
         game.Step();
         Assert.Equal(87, scroller.FirstRow);
     }
+
+    [Fact]
+    public void The_places_list_jumps_to_a_quarter_and_closes_on_a_press_outside_or_a_release_on_its_back()
+    {
+        using var game = new GameFixture(firstScene: SceneNames.Leaderboard);
+        game.Step();
+        var scroller = game.FindAll<RowScroller>().Single();
+        var drop = game.FindAll<Dropdown>().Single();
+        var items = drop.template!.GetComponentsInChildren<Button>(includeInactive: true);
+
+        game.Click(drop);
+        Assert.True(drop.IsExpanded);
+        game.Click(items[2]);
+        Assert.False(drop.IsExpanded);
+        Assert.Equal(50, scroller.FirstRow);
+
+        game.Click(drop);
+        PressAt(game, scroller._viewport.screenRect.center);
+        Assert.False(drop.IsExpanded);
+
+        // Between the items the list's own back shows; letting go there closes it too.
+        game.Click(drop);
+        var back = ((RectTransform)drop.template.transform).screenRect;
+        PressAt(game, new System.Numerics.Vector2(back.x + 2f, back.center.Y));
+        Assert.False(drop.IsExpanded);
+        Assert.Equal(50, scroller.FirstRow);
+    }
+
+    private static void PressAt(GameFixture game, System.Numerics.Vector2 screen)
+    {
+        game.Engine.Input.MovePointer(screen);
+        game.Engine.Input.PressPointer();
+        game.Step();
+        game.Engine.Input.ReleasePointer();
+        game.Step();
+    }
 }
