@@ -14,6 +14,9 @@ public sealed class ProjectInstaller : MonoInstaller
     internal GemsService _gemsService = null!;
     internal RestService _restService = null!;
     internal AdsService _adsService = null!;
+    internal DailyGiftService _dailyGiftService = null!;
+    internal DailyGiftData[] _gifts = [];
+    internal IClock _clock = null!;
     internal BackKeyService _backKeyService = null!;
     internal IShareSheet _shareSheet = null!;
     internal ErrorMenu _errorMenu = null!;
@@ -28,6 +31,13 @@ public sealed class ProjectInstaller : MonoInstaller
         Container.Bind<ErrorMenu>().FromInstance(_errorMenu).AsSingle();
         Container.Bind<IBrowser>().FromInstance(_browser).AsSingle();
         Container.Bind<AdsService>().FromInstance(_adsService).AsSingle();
+        Container.Bind<IClock>().FromInstance(_clock).AsSingle();
+        Container.Bind<DailyGiftService>().FromInstance(_dailyGiftService).AsSingle();
+        // The rewards are assets, not scene objects: only a queued injection gives them the wallet.
+        foreach (var gift in _gifts)
+        {
+            Container.QueueForInject(gift);
+        }
         Container.Bind<BackKeyService>().FromInstance(_backKeyService).AsSingle();
         Container.Bind<IShareSheet>().FromInstance(_shareSheet).AsSingle();
     }
