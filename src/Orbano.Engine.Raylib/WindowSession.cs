@@ -20,6 +20,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
     private readonly FontSet _fonts;
     private readonly FrameRenderer _renderer;
     private readonly RaylibFrameReader _reader = new();
+    private readonly RaylibClipboard _clipboard = new();
     private readonly RaylibAudioPlayer? _audio;
     private readonly WindowHabits _habits;
     private bool _skipDrawing;
@@ -50,6 +51,8 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
     public IAudioPlayer AudioPlayer => (IAudioPlayer?)_audio ?? NullAudioPlayer.Instance;
 
     public ITextMeasurer TextMeasurer => _fonts;
+
+    public IClipboard Clipboard => _clipboard;
 
     public void DrawFrame(FrameView frame)
     {

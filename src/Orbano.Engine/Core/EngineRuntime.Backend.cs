@@ -11,6 +11,12 @@ public sealed partial class EngineRuntime
     /// <summary>True while no backend is attached; game code reads it as <see cref="Application.isHeadless"/>.</summary>
     public bool IsHeadless => Backend is null;
 
+    /// <summary>The clipboard headless runs paste from; tests put text on it.</summary>
+    public MemoryClipboard HeadlessClipboard { get; } = new();
+
+    /// <summary>The backend's system clipboard, or else <see cref="HeadlessClipboard"/>.</summary>
+    public IClipboard Clipboard => Backend?.Clipboard ?? HeadlessClipboard;
+
     /// <summary>
     /// Plugs a backend in: from the next frame on it draws every frame, and its fonts, frame reader
     /// and sound output replace the headless stand-ins.

@@ -142,22 +142,38 @@ public sealed class AutoPlayer
         };
     }
 
-    private void ClickRestart(GameOverMenu screen, InputState input) => Click(screen.RestartButton, input);
+    /// <summary>On the game-over screen: closes whatever opened over it (the sign-in invitation), then presses Restart.</summary>
+    private void ClickRestart(GameOverMenu screen, InputState input)
+    {
+        if (!CloseOverlay(input))
+        {
+            Click(screen.RestartButton, input);
+        }
+    }
 
-    /// <summary>On the start screen: closes whatever opened over it (the daily gift), as a player would with Escape, then presses Play.</summary>
+    /// <summary>On the start screen: closes whatever opened over it (the daily gift), then presses Play.</summary>
     private void PressPlay(MainMenu screen, InputState input)
     {
-        if (SceneManager.sceneCount > 1)
+        if (!CloseOverlay(input))
         {
-            if (++_readyFrames >= SettleFrames)
-            {
-                _readyFrames = 0;
-                input.PressKey(KeyCode.Escape);
-                _releaseBackKey = true;
-            }
-            return;
+            Click(screen.PlayButton, input);
         }
-        Click(screen.PlayButton, input);
+    }
+
+    /// <summary>While a scene is open over the screen, presses Escape on it as a player would; false when none is.</summary>
+    private bool CloseOverlay(InputState input)
+    {
+        if (SceneManager.sceneCount <= 1)
+        {
+            return false;
+        }
+        if (++_readyFrames >= SettleFrames)
+        {
+            _readyFrames = 0;
+            input.PressKey(KeyCode.Escape);
+            _releaseBackKey = true;
+        }
+        return true;
     }
 
     private void Click(Button target, InputState input)
