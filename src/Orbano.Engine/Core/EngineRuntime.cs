@@ -15,7 +15,10 @@ public sealed partial class EngineRuntime : IDisposable
     private static EngineRuntime? _current;
 
     private readonly List<EngineModule> _modules = [];
+    public const int MaxSimulationSpeed = 64;
+
     private readonly MainThreadContext _context = new();
+    private int _simulationSpeed = 1;
 
     public EngineRuntime()
     {
@@ -48,6 +51,18 @@ public sealed partial class EngineRuntime : IDisposable
     public int FrameCount => TimeState.FrameCount;
 
     public double TimeSeconds => TimeState.Time;
+
+    /// <summary>
+    /// Whole simulation frames a window runs per frame's worth of real time: 1 plays at normal
+    /// speed, more fast-forwards. Every frame is still a full frame, so the run is the same at any speed.
+    /// </summary>
+    public int SimulationSpeed
+    {
+        get => _simulationSpeed;
+        set => _simulationSpeed = value is >= 1 and <= MaxSimulationSpeed
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, $"The speed is a whole number from 1 to {MaxSimulationSpeed}.");
+    }
 
     /// <summary>Set by <see cref="RequestQuit"/> (<see cref="Application.Quit"/>); the host stops after the current frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -112,8 +127,14 @@ public sealed partial class EngineRuntime : IDisposable
         return null;
     }
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (clamped), in the engine's fixed order.</summary>
-    public void Step(float deltaTime)
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (clamped), in the engine's fixed order, and draws it.</summary>
+    public void Step(float deltaTime) => Step(deltaTime, draw: true);
+
+    /// <summary>
+    /// Runs one frame; with <paramref name="draw"/> false the backend draws nothing, so several
+    /// simulation frames can share one displayed frame.
+    /// </summary>
+    public void Step(float deltaTime, bool draw)
     {
         var previousContext = SynchronizationContext.Current;
         var previousEngine = _current;
@@ -121,11 +142,27 @@ public sealed partial class EngineRuntime : IDisposable
         _current = this;
         try
         {
-            RunFrame(deltaTime);
+            RunFrame(deltaTime, draw);
         }
         finally
         {
             SynchronizationContext.SetSynchronizationContext(previousContext);
+            _current = previousEngine ?? this;
+        }
+    }
+
+    /// <summary>Draws the current state on the backend again without advancing it (a display frame with no simulation frame due).</summary>
+    public void Redraw()
+    {
+        var previousEngine = _current;
+        _current = this;
+        try
+        {
+            DrawOnBackend();
+            WriteDrawnCaptures();
+        }
+        finally
+        {
             _current = previousEngine ?? this;
         }
     }
@@ -150,7 +187,7 @@ public sealed partial class EngineRuntime : IDisposable
         return true;
     }
 
-    private void RunFrame(float deltaTime)
+    private void RunFrame(float deltaTime, bool draw)
     {
         TimeState.BeginFrame(deltaTime);
         Scenes.ApplyPending();
@@ -192,11 +229,18 @@ public sealed partial class EngineRuntime : IDisposable
         {
             _modules[i].Render();
         }
-        DrawOnBackend();
+        if (draw)
+        {
+            DrawOnBackend();
+        }
 
         Routines.ResumeEndOfFrame();
         Destroyer.ProcessDue();
         Input.EndFrame();
-        WriteDrawnCaptures();
+        if (draw)
+        {
+            // A capture asked for in an undrawn frame waits for the next drawn one.
+            WriteDrawnCaptures();
+        }
     }
 }

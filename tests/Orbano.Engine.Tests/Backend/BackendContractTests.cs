@@ -101,6 +101,30 @@ public sealed class BackendContractTests
         Assert.Equal(_drawn.ToBytes(), (pixels[0], pixels[1], pixels[2], pixels[3]));
     }
 
+    [Fact]
+    public void Undrawn_simulation_frames_draw_nothing_and_their_screenshots_wait_for_the_next_drawn_frame()
+    {
+        using var folder = new TempFolder();
+        using var engine = MakeEngine();
+        using var log = new CallbackLog();
+        var file = folder.File("later.png");
+        var backend = new RecordingBackend(_drawn);
+        engine.AttachBackend(backend);
+        new GameObject("Probe").AddComponent<EndOfFrameShot>().Path = file;
+
+        engine.Step(1f / 60f, draw: false);
+        engine.Step(1f / 60f, draw: false);
+
+        Assert.Equal(0, backend.DrawnFrames);
+        Assert.False(File.Exists(file));
+
+        engine.Redraw();
+
+        Assert.Equal(2, engine.FrameCount);
+        Assert.Equal("shot-asked backend.Draw backend.Read", log.ToString());
+        Assert.True(File.Exists(file));
+    }
+
     private sealed class EndOfFrameShot : Behaviour
     {
         public string Path { get; set; } = "";
