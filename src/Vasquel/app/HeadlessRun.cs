@@ -4,7 +4,7 @@ using Orbano.Engine;
 
 namespace Orbano.Ricova;
 
-/// <summary>Steps the game at a fixed frame time as fast as it goes, optionally with the bot playing.</summary>
+/// <summary>Steps the game at a fixed frame time as fast as it goes, with the bot playing or a replay.</summary>
 public sealed class HeadlessRun(EngineRuntime engine, LaunchOptions options, int seed)
 {
     public const float FrameTime = 1f / 60f;
@@ -13,6 +13,12 @@ public sealed class HeadlessRun(EngineRuntime engine, LaunchOptions options, int
     public const int DefaultFrameLimit = 60 * 60 * 60;
 
     public RunProbe Probe { get; } = new();
+
+    /// <summary>Writes the run down as it goes, when set.</summary>
+    public RunRecorder? Recorder { get; init; }
+
+    /// <summary>Plays this replay instead of a player; the run stops at its end or where it differs.</summary>
+    public ReplayPlayer? Player { get; init; }
 
     public RunReport Run(GemsService wallet)
     {
@@ -24,10 +30,13 @@ public sealed class HeadlessRun(EngineRuntime engine, LaunchOptions options, int
         while (frames < limit)
         {
             bot?.BeforeFrame(engine, Probe);
+            Player?.BeforeFrame(engine);
             engine.Step(FrameTime);
             frames++;
             Probe.AfterFrame();
-            if (options.Turns > 0 && Probe.Turns >= options.Turns)
+            Recorder?.AfterFrame(Probe, bot?.RandomDraws ?? 0);
+            Player?.AfterFrame(Probe);
+            if (Player is { IsOver: true } || (options.Turns > 0 && Probe.Turns >= options.Turns))
             {
                 break;
             }
@@ -37,19 +46,6 @@ public sealed class HeadlessRun(EngineRuntime engine, LaunchOptions options, int
             }
         }
         clock.Stop();
-        var wall = clock.Elapsed.TotalSeconds;
-        return new RunReport(
-            seed,
-            Probe.Turns,
-            Probe.Board is null ? 0 : Probe.Board.CurrentMaxBlockNumber - 1,
-            Probe.Score?.Score ?? 0,
-            Probe.Score?.BestScore ?? 0,
-            Probe.Spawner?.CurrentMaxBallCount ?? 0,
-            wallet.GemsCount - startGems,
-            Probe.Manager?.IsGameOver ?? false,
-            Math.Round(engine.TimeSeconds, 3),
-            Math.Round(wall, 3),
-            Probe.MaxBallsInFlight,
-            Math.Round(wall > 0 ? frames / wall : 0, 1));
+        return RunReport.Of(Probe, engine, seed, wallet.GemsCount - startGems, frames, clock.Elapsed.TotalSeconds);
     }
 }

@@ -31,6 +31,7 @@ public sealed class BallStarter : Behaviour
     private bool _isTouched;
     private bool _isShowArrow;
     private int _previewMask;
+    private float? _queuedShot;
 
     public bool IsTouched => _isTouched;
 
@@ -44,8 +45,16 @@ public sealed class BallStarter : Behaviour
         SetAimVisible(false);
     }
 
+    /// <summary>Fires at <paramref name="angle"/> in this frame's aiming update, where a release would (a replay's shot).</summary>
+    public void QueueShot(float angle) => _queuedShot = angle;
+
     protected override void Update()
     {
+        if (_queuedShot is { } shot)
+        {
+            _queuedShot = null;
+            _ballsSpawner.Spawn(shot);
+        }
         var camera = Camera.main;
         if (camera is null)
         {

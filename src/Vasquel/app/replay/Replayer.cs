@@ -1,0 +1,65 @@
+using System;
+using Orbano.Engine;
+
+namespace Orbano.Ricova;
+
+/// <summary>Re-plays a replay headless, as a library call: one engine of its own, a bounded number of frames.</summary>
+public static class Replayer
+{
+    /// <summary>
+    /// Plays <paramref name="replay"/> from its seed and skin and checks it turn by turn. A replay
+    /// longer than <paramref name="maxFrames"/> or <paramref name="maxTurns"/> is refused unplayed.
+    /// </summary>
+    public static ReplayOutcome Play(Replay replay, int maxFrames = HeadlessRun.DefaultFrameLimit, int maxTurns = ReplayCodec.MaxTurns)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        if (replay.EndFrame > maxFrames)
+        {
+            return ReplayOutcome.Refused($"the run lasts {replay.EndFrame} frames, more than the limit of {maxFrames}");
+        }
+        if (replay.Turns.Count > maxTurns)
+        {
+            return ReplayOutcome.Refused($"the run has {replay.Turns.Count} turns, more than the limit of {maxTurns}");
+        }
+        using var engine = Boot(replay);
+        var wallet = engine.ProjectContainer.Resolve<GemsService>();
+        if (engine.ProjectContainer.Resolve<BallService>() is var balls && balls.CurrentBallIndex != replay.BallIndex)
+        {
+            return ReplayOutcome.Refused($"ball skin {replay.BallIndex} is not in this game's catalogue of {balls.Balls.Length}");
+        }
+        return Play(engine, wallet, replay, maxFrames);
+    }
+
+    /// <summary>An engine booted for the replay's run: a throw-away store holding its skin, its seed in the random source.</summary>
+    public static EngineRuntime Boot(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        var store = SettingsStore.InMemory();
+        store.SetInt(BallService.BallIndexKey, replay.BallIndex);
+        PlayerPrefs.Use(store);
+        GameRandom.InitState(replay.Seed);
+        var engine = new EngineRuntime();
+        GameScenes.Start(engine);
+        return engine;
+    }
+
+    /// <summary>Plays the replay on a booted engine and reports.</summary>
+    public static ReplayOutcome Play(EngineRuntime engine, GemsService wallet, Replay replay, int maxFrames = HeadlessRun.DefaultFrameLimit)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(replay);
+        var player = new ReplayPlayer(replay);
+        var options = new LaunchOptions { Headless = true, Frames = Math.Min(maxFrames, Math.Max(1, replay.EndFrame - engine.FrameCount)) };
+        var report = new HeadlessRun(engine, options, replay.Seed) { Player = player }.Run(wallet);
+        return Outcome(player, report);
+    }
+
+    /// <summary>The outcome once a player has run: the differing turn when there is one.</summary>
+    public static ReplayOutcome Outcome(ReplayPlayer player, RunReport report)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        return player.FirstDifferentTurn is { } turn
+            ? new ReplayOutcome(report, turn, $"turn {turn} differs: {player.Difference}")
+            : new ReplayOutcome(report, null, null);
+    }
+}

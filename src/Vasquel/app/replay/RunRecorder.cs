@@ -1,0 +1,98 @@
+using System;
+using System.Collections.Generic;
+using Orbano.Engine;
+
+namespace Orbano.Ricova;
+
+/// <summary>
+/// Writes down a run as it is played: each volley's frame and exact angle, the run after each
+/// turn, the player's side's draws from the random source and every continue. It follows the
+/// first run only: a restart or a change of scene ends the recording.
+/// </summary>
+public sealed class RunRecorder(int seed, int ballIndex)
+{
+    private readonly List<ReplayTurn> _turns = [];
+    private readonly List<ReplayInputDraw> _draws = [];
+    private readonly List<int> _continues = [];
+    private RunProbe? _probe;
+    private BallsSpawner? _spawner;
+    private GameManager? _manager;
+    private Func<int>? _gems;
+    private int _lastFrame;
+    private int _inputDraws;
+    private bool _finished;
+
+    /// <summary>Call after every frame, with the numbers the player's side has drawn from the random source so far.</summary>
+    public void AfterFrame(RunProbe probe, int inputDrawsSoFar = 0)
+    {
+        ArgumentNullException.ThrowIfNull(probe);
+        if (_finished)
+        {
+            return;
+        }
+        if (!ReferenceEquals(probe.Spawner, _spawner))
+        {
+            if (_spawner is not null)
+            {
+                Finish();
+                return;
+            }
+            Follow(probe);
+        }
+        _lastFrame = Time.frameCount;
+        if (inputDrawsSoFar > _inputDraws)
+        {
+            // Drawn before the frame just run.
+            _draws.Add(new ReplayInputDraw(_lastFrame, inputDrawsSoFar - _inputDraws));
+        }
+        _inputDraws = inputDrawsSoFar;
+    }
+
+    /// <summary>The run so far (up to the frame last seen) as a replay.</summary>
+    public Replay ToReplay() => new(BuildIdentity.Current, seed, ballIndex, _lastFrame, [.. _turns], [.. _draws], [.. _continues]);
+
+    private void Follow(RunProbe probe)
+    {
+        _probe = probe;
+        _spawner = probe.Spawner;
+        _manager = probe.Manager;
+        if (_spawner is null)
+        {
+            return;
+        }
+        var wallet = _spawner.gameObject.scene.Container?.Resolve<GemsService>();
+        _gems = wallet is null ? null : () => wallet.GemsCount;
+        _spawner.OnVolleyFired += Fired;
+        _spawner.OnVolleyEnded += Ended;
+        if (_manager is not null)
+        {
+            _manager.OnContinue += Continued;
+        }
+    }
+
+    private void Finish()
+    {
+        _finished = true;
+        _spawner!.OnVolleyFired -= Fired;
+        _spawner.OnVolleyEnded -= Ended;
+        if (_manager is not null)
+        {
+            _manager.OnContinue -= Continued;
+        }
+    }
+
+    private void Fired(float angle) =>
+        _turns.Add(new ReplayTurn(Time.frameCount, BitConverter.SingleToUInt32Bits(angle), 0, 0));
+
+    private void Ended()
+    {
+        var last = _turns.Count - 1;
+        if (last < 0)
+        {
+            return;
+        }
+        _turns[last] = _turns[last] with { EndFrame = Time.frameCount, StateHash = RunFingerprint.Of(_probe!, _gems?.Invoke() ?? 0) };
+    }
+
+    private void Continued() => _continues.Add(Time.frameCount);
+}
