@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
 using Orbano.Ricova.Content;
@@ -10,10 +11,15 @@ internal static class GameApp
 {
     public static int Run(LaunchOptions options)
     {
+        Replay? replay = null;
+        if (options.ReplayPath is { } replayPath && !TryRead(replayPath, out replay, out var readFailure))
+        {
+            return readFailure;
+        }
         var data = DataDirectory.Open();
-        // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
+        // Headless, bot and replay runs play with a throw-away store: reproducible, and they never touch the player's progress.
         // They take no lock either, so they run beside the game and beside each other.
-        var keepsProgress = !options.Headless && !options.Autoplay;
+        var keepsProgress = !options.Headless && !options.Autoplay && replay is null;
         InstanceLock? instanceLock = null;
         if (keepsProgress && data.TryLock(out instanceLock) == InstanceLock.Outcome.HeldElsewhere)
         {
@@ -26,17 +32,23 @@ internal static class GameApp
         {
             Debug.AddSink(logFile);
         }
+        Application.UseDataDirectory(data);
+        if (replay is not null)
+        {
+            return options.Headless ? Report(Replayer.Play(replay)) : ReplayInWindow(replay, options);
+        }
         PlayerPrefs.Use(keepsProgress ? SettingsStore.Open(data) : SettingsStore.InMemory());
         var seed = options.Seed ?? Environment.TickCount;
         GameRandom.InitState(seed);
 
         using var engine = new EngineRuntime();
-        Application.UseDataDirectory(data);
         GameScenes.Start(engine);
+        var recorder = options.RecordPath is null ? null : new RunRecorder(seed, engine.ProjectContainer.Resolve<BallService>().CurrentBallIndex);
 
         try
         {
-            return options.Headless ? RunHeadless(engine, options, seed) : RunWindow(engine, options);
+            var exit = options.Headless ? RunHeadless(engine, options, seed, recorder) : RunWindow(engine, options, recorder);
+            return exit == ExitCodes.Ok && recorder is not null ? Write(options.RecordPath!, recorder.ToReplay()) : exit;
         }
         finally
         {
@@ -44,28 +56,133 @@ internal static class GameApp
         }
     }
 
-    private static int RunHeadless(EngineRuntime engine, LaunchOptions options, int seed)
+    private static int RunHeadless(EngineRuntime engine, LaunchOptions options, int seed, RunRecorder? recorder)
     {
         var wallet = engine.ProjectContainer.Resolve<GemsService>();
-        var report = new HeadlessRun(engine, options, seed).Run(wallet);
+        var report = new HeadlessRun(engine, options, seed) { Recorder = recorder }.Run(wallet);
         Console.WriteLine(report.ToJson());
-        return 0;
+        return ExitCodes.Ok;
     }
 
-    private static int RunWindow(EngineRuntime engine, LaunchOptions options)
+    private static int RunWindow(EngineRuntime engine, LaunchOptions options, RunRecorder? recorder)
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
-        var backend = new RaylibOptions
+        engine.SimulationSpeed = options.Speed;
+        var backend = WindowOptions(options) with
         {
-            Title = "Vasquel",
-            BoldFontPath = FontFiles.Bold,
-            FontPath = FontFiles.Regular,
-            Frames = options.Frames,
-            CapturePath = options.CapturePath,
             BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),
-            AfterFrame = probe.AfterFrame,
+            AfterFrame = () =>
+            {
+                probe.AfterFrame();
+                recorder?.AfterFrame(probe, bot?.RandomDraws ?? 0);
+            },
         };
         return RaylibBackend.Run(engine, backend);
+    }
+
+    // The replay is the window's only input, so what shows is the recorded run at any speed.
+    private static int ReplayInWindow(Replay replay, LaunchOptions options)
+    {
+        using var engine = Replayer.Boot(replay);
+        var wallet = engine.ProjectContainer.Resolve<GemsService>();
+        var startGems = wallet.GemsCount;
+        var player = new ReplayPlayer(replay);
+        var probe = new RunProbe();
+        engine.SimulationSpeed = options.Speed;
+        var backend = WindowOptions(options) with
+        {
+            FeedsPlayerInput = false,
+            BeforeFrame = () => player.BeforeFrame(engine),
+            AfterFrame = () =>
+            {
+                probe.AfterFrame();
+                player.AfterFrame(probe);
+                if (player.IsOver)
+                {
+                    engine.RequestQuit();
+                }
+            },
+        };
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var exit = RaylibBackend.Run(engine, backend);
+        if (exit != ExitCodes.Ok)
+        {
+            return exit;
+        }
+        if (!player.IsOver)
+        {
+            Console.Error.WriteLine($"Vasquel: the window was closed in frame {engine.FrameCount} of the replay's {replay.EndFrame}.");
+            return ExitCodes.Ok;
+        }
+        var report = RunReport.Of(probe, engine, replay.Seed, wallet.GemsCount - startGems, engine.FrameCount, clock.Elapsed.TotalSeconds);
+        return Report(Replayer.Outcome(player, report));
+    }
+
+    private static RaylibOptions WindowOptions(LaunchOptions options) => new()
+    {
+        Title = "Vasquel",
+        BoldFontPath = FontFiles.Bold,
+        FontPath = FontFiles.Regular,
+        Frames = options.Frames,
+        CapturePath = options.CapturePath,
+    };
+
+    private static int Report(ReplayOutcome outcome)
+    {
+        if (outcome.Report is null)
+        {
+            Console.Error.WriteLine($"Vasquel: the replay is refused: {outcome.Problem}.");
+            return ExitCodes.ReplayRefused;
+        }
+        if (!outcome.Reproduced)
+        {
+            Console.Error.WriteLine($"Vasquel: the replay does not reproduce its run: {outcome.Problem}.");
+            return ExitCodes.ReplayDiffers;
+        }
+        Console.WriteLine(outcome.Report.ToJson());
+        return ExitCodes.Ok;
+    }
+
+    private static bool TryRead(string path, out Replay? replay, out int failure)
+    {
+        replay = null;
+        failure = ExitCodes.Ok;
+        try
+        {
+            replay = ReplayCodec.Read(path);
+        }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine($"Vasquel: \"{path}\" is not a replay this game can play: {e.Message}.");
+            failure = ExitCodes.ReplayRefused;
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Vasquel: the replay \"{path}\" cannot be read: {e.Message}");
+            failure = ExitCodes.ReplayUnreadable;
+            return false;
+        }
+        if (replay.Build != BuildIdentity.Current)
+        {
+            // Another build may simulate otherwise; the turn checks tell whether it does.
+            Console.Error.WriteLine($"Vasquel: the replay was recorded by {replay.Build}, and this is {BuildIdentity.Current}.");
+        }
+        return true;
+    }
+
+    private static int Write(string path, Replay replay)
+    {
+        try
+        {
+            File.WriteAllBytes(path, ReplayCodec.Encode(replay));
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Vasquel: the replay \"{path}\" cannot be written: {e.Message}");
+            return ExitCodes.CaptureNotWritable;
+        }
     }
 }

@@ -13,7 +13,7 @@ public sealed class ReplayPlayer
     private readonly Replay _replay;
     private RunProbe? _probe;
     private BallsSpawner? _spawner;
-    private Func<int>? _gems;
+    private RunFingerprint? _fingerprint;
     private int _nextDraw;
     private int _nextContinue;
     private int _fired;
@@ -110,8 +110,7 @@ public sealed class ReplayPlayer
         _spawner = probe.Spawner;
         if (_spawner is not null)
         {
-            var wallet = _spawner.gameObject.scene.Container?.Resolve<GemsService>();
-            _gems = wallet is null ? null : () => wallet.GemsCount;
+            _fingerprint = new RunFingerprint(probe);
             _spawner.OnVolleyFired += Fired;
             _spawner.OnVolleyEnded += Ended;
         }
@@ -156,7 +155,7 @@ public sealed class ReplayPlayer
         {
             Differs(turn, $"the turn ended in frame {Time.frameCount}, recorded in frame {expected.EndFrame}");
         }
-        else if (RunFingerprint.Of(_probe!, _gems?.Invoke() ?? 0) != expected.StateHash)
+        else if (_fingerprint!.Compute() != expected.StateHash)
         {
             Differs(turn, "the board, the score or the spawn point after the turn is not as recorded");
         }

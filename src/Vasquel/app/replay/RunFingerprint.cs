@@ -4,27 +4,39 @@ namespace Orbano.Ricova;
 
 /// <summary>
 /// A 32-bit fingerprint of a run between turns: the volley, the spawn point to the bit, the score,
-/// the wallet and every block. A replay compares it turn by turn, so the first turn that went
-/// another way is the one named.
+/// the gems earned and every block. A replay compares it turn by turn, so the first turn that
+/// went another way is the one named.
 /// </summary>
-public static class RunFingerprint
+public sealed class RunFingerprint
 {
     private const uint OffsetBasis = 2166136261;
     private const uint Prime = 16777619;
 
-    public static uint Of(RunProbe probe, int gems)
+    private readonly RunProbe _probe;
+    private readonly GemsService? _wallet;
+    private readonly int _startGems;
+
+    /// <summary>Fingerprints the run <paramref name="probe"/> follows, counting gems from now: a player's wallet does not start empty, a replay's does.</summary>
+    public RunFingerprint(RunProbe probe)
     {
         ArgumentNullException.ThrowIfNull(probe);
+        _probe = probe;
+        _wallet = probe.Spawner?.gameObject.scene.Container?.Resolve<GemsService>();
+        _startGems = _wallet?.GemsCount ?? 0;
+    }
+
+    public uint Compute()
+    {
         var hash = OffsetBasis;
-        if (probe.Spawner is { } spawner)
+        if (_probe.Spawner is { } spawner)
         {
             Add(ref hash, spawner.CurrentMaxBallCount);
             Add(ref hash, BitConverter.SingleToInt32Bits(spawner.BallsPosition.X));
         }
-        Add(ref hash, probe.Score?.Score ?? 0);
-        Add(ref hash, gems);
-        Add(ref hash, probe.Manager is { IsGameOver: true } ? 1 : 0);
-        if (probe.Board is { } board)
+        Add(ref hash, _probe.Score?.Score ?? 0);
+        Add(ref hash, (_wallet?.GemsCount ?? 0) - _startGems);
+        Add(ref hash, _probe.Manager is { IsGameOver: true } ? 1 : 0);
+        if (_probe.Board is { } board)
         {
             Add(ref hash, board.CurrentMaxBlockNumber);
             foreach (var block in board.Blocks)

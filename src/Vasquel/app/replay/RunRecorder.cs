@@ -14,10 +14,9 @@ public sealed class RunRecorder(int seed, int ballIndex)
     private readonly List<ReplayTurn> _turns = [];
     private readonly List<ReplayInputDraw> _draws = [];
     private readonly List<int> _continues = [];
-    private RunProbe? _probe;
     private BallsSpawner? _spawner;
     private GameManager? _manager;
-    private Func<int>? _gems;
+    private RunFingerprint? _fingerprint;
     private int _lastFrame;
     private int _inputDraws;
     private bool _finished;
@@ -53,15 +52,13 @@ public sealed class RunRecorder(int seed, int ballIndex)
 
     private void Follow(RunProbe probe)
     {
-        _probe = probe;
         _spawner = probe.Spawner;
         _manager = probe.Manager;
         if (_spawner is null)
         {
             return;
         }
-        var wallet = _spawner.gameObject.scene.Container?.Resolve<GemsService>();
-        _gems = wallet is null ? null : () => wallet.GemsCount;
+        _fingerprint = new RunFingerprint(probe);
         _spawner.OnVolleyFired += Fired;
         _spawner.OnVolleyEnded += Ended;
         if (_manager is not null)
@@ -91,7 +88,7 @@ public sealed class RunRecorder(int seed, int ballIndex)
         {
             return;
         }
-        _turns[last] = _turns[last] with { EndFrame = Time.frameCount, StateHash = RunFingerprint.Of(_probe!, _gems?.Invoke() ?? 0) };
+        _turns[last] = _turns[last] with { EndFrame = Time.frameCount, StateHash = _fingerprint!.Compute() };
     }
 
     private void Continued() => _continues.Add(Time.frameCount);
