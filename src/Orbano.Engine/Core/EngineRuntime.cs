@@ -64,6 +64,9 @@ public sealed partial class EngineRuntime : IDisposable
             : throw new ArgumentOutOfRangeException(nameof(value), value, $"The speed is a whole number from 1 to {MaxSimulationSpeed}.");
     }
 
+    /// <summary>True while a frame runs; false between frames, where a host feeds the next frame's input.</summary>
+    public bool InFrame { get; private set; }
+
     /// <summary>Set by <see cref="RequestQuit"/> (<see cref="Application.Quit"/>); the host stops after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -140,12 +143,14 @@ public sealed partial class EngineRuntime : IDisposable
         var previousEngine = _current;
         SynchronizationContext.SetSynchronizationContext(_context);
         _current = this;
+        InFrame = true;
         try
         {
             RunFrame(deltaTime, draw);
         }
         finally
         {
+            InFrame = false;
             SynchronizationContext.SetSynchronizationContext(previousContext);
             _current = previousEngine ?? this;
         }

@@ -84,6 +84,45 @@ public class ReplayTests
         Assert.Contains("ball skin 200", outcome.Problem);
     }
 
+    [Fact]
+    public void A_continued_run_replays_with_its_continue_and_a_continue_of_a_run_not_lost_is_refused()
+    {
+        using var game = new GameFixture(7);
+        var recorder = new RunRecorder(7, 0);
+        var bot = new AutoPlayer();
+        var probe = new RunProbe();
+        var lostFrames = 0;
+        var continued = false;
+        for (var frame = 0; frame < 60 * 60 * 30; frame++)
+        {
+            bot.BeforeFrame(game.Engine, probe);
+            if (game.Manager.IsGameOver && game.Spawner.CanSpawn && ++lostFrames > 150)
+            {
+                if (continued)
+                {
+                    break;
+                }
+                // Between frames, where a watched video's reward lands.
+                game.Manager.ContinueRun();
+                continued = true;
+                lostFrames = 0;
+            }
+            game.Step();
+            probe.AfterFrame();
+            recorder.AfterFrame(probe, bot.RandomDraws);
+        }
+        var replay = recorder.ToReplay();
+        var continueFrame = Assert.Single(replay.Continues);
+        Assert.Contains(replay.Turns, t => t.ReleaseFrame > continueFrame);
+
+        var outcome = Replayer.Play(ReplayCodec.Decode(ReplayCodec.Encode(replay)));
+        var early = Replayer.Play(replay with { Continues = [replay.Turns[2].EndFrame + 1] });
+
+        Assert.True(outcome.Reproduced, outcome.Problem);
+        Assert.Equal(4, early.FirstDifferentTurn);
+        Assert.Contains("not lost", early.Problem);
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
     {
         { "empty", _ => [] },

@@ -10,7 +10,7 @@ namespace Orbano.Ricova;
 /// <param name="Build">The game build that played the run.</param>
 /// <param name="EndFrame">The last frame of the run.</param>
 /// <param name="InputDraws">Random numbers the player's side took from the game's source before a frame (the demo bot's tie-breaks).</param>
-/// <param name="Continues">Frames in which a lost run was continued after a watched video.</param>
+/// <param name="Continues">Frames at whose start a lost run is continued, as after a watched video.</param>
 public sealed record Replay(
     string Build,
     int Seed,

@@ -56,7 +56,13 @@ public sealed class ReplayPlayer
         if (_nextContinue < continues.Count && continues[_nextContinue] == frame)
         {
             _nextContinue++;
-            _probe?.Manager?.ContinueRun();
+            if (_probe?.Manager is not { IsGameOver: true } manager)
+            {
+                // A continue clears the bottom row: given to a run that is not lost, it would be a free turn.
+                Differs(_fired + 1, $"a continue in frame {frame}, where the run was not lost");
+                return;
+            }
+            manager.ContinueRun();
         }
         var turns = _replay.Turns;
         if (_fired < turns.Count && turns[_fired].ReleaseFrame == frame)

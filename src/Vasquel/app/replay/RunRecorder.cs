@@ -91,5 +91,6 @@ public sealed class RunRecorder(int seed, int ballIndex)
         _turns[last] = _turns[last] with { EndFrame = Time.frameCount, StateHash = _fingerprint!.Compute() };
     }
 
-    private void Continued() => _continues.Add(Time.frameCount);
+    // Kept as the frame it comes before: one asked for between frames goes with the next, one inside a frame with that frame.
+    private void Continued() => _continues.Add(Time.frameCount + (EngineRuntime.Current.InFrame ? 0 : 1));
 }
