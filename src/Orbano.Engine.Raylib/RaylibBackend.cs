@@ -27,16 +27,17 @@ public static class RaylibBackend
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
+        var title = options.Title ?? engine.Product.Name;
         if (!DisplayProbe.HasDisplay())
         {
-            Console.Error.WriteLine($"{options.Title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set).");
+            Console.Error.WriteLine($"{title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set).");
             return ExitNoDisplay;
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
-        if (!OpenWindow(options))
+        if (!OpenWindow(options, title))
         {
-            Console.Error.WriteLine($"{options.Title}: the window could not be opened.");
+            Console.Error.WriteLine($"{title}: the window could not be opened.");
             return ExitWindowFailed;
         }
         var captured = true;
@@ -53,7 +54,7 @@ public static class RaylibBackend
         return captured ? ExitOk : ExitCaptureFailed;
     }
 
-    private static bool OpenWindow(RaylibOptions options)
+    private static bool OpenWindow(RaylibOptions options, string title)
     {
         // Raylib otherwise sleeps in the event wait while the window is minimised, deaf to a close request.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -63,7 +64,7 @@ public static class RaylibBackend
         }
         Rl.SetConfigFlags(flags);
         var (startWidth, startHeight) = WindowSizing.Fit(0, 0, options.Aspect, options.MonitorHeightShare);
-        Rl.InitWindow(startWidth, startHeight, options.Title);
+        Rl.InitWindow(startWidth, startHeight, title);
         if (!Rl.IsWindowReady())
         {
             return false;

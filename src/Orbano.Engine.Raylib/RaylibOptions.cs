@@ -5,7 +5,8 @@ namespace Orbano.Engine.Raylib;
 /// <summary>How the window backend runs.</summary>
 public sealed record RaylibOptions
 {
-    public string Title { get; init; } = "Vasquel";
+    /// <summary>The window's title; the engine's product name when left out.</summary>
+    public string? Title { get; init; }
 
     /// <summary>The TTF drawn for normal text; without it Raylib's small built-in font is used.</summary>
     public string? FontPath { get; init; }

@@ -10,17 +10,16 @@ namespace Vasquel.Tests;
 /// <summary>The real game, booted headless into the "Game" scene, stepped and touched like a player would.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = HeadlessHost.DefaultFrameTime;
+
+    private readonly HeadlessHost _host;
 
     public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null, SettingsStore? store = null)
     {
         store ??= SettingsStore.InMemory();
         prepare?.Invoke(store);
-        PlayerPrefs.Use(store);
-        GameRandom.InitState(seed);
-        Engine = new EngineRuntime { RethrowExceptions = true };
-        Engine.ScreenState.Set(1080, 1920);
-        GameScenes.Start(Engine);
+        Engine = GameBoot.Start(new EngineOptions { Seed = seed, Settings = store, RethrowExceptions = true });
+        _host = new HeadlessHost(Engine, Frame);
         Step();
     }
 
@@ -39,27 +38,20 @@ public sealed class GameFixture : IDisposable
         where T : class =>
         Scene.Container!.TryResolve(typeof(T), out var bound) ? (T)bound! : FindAll<T>().Single();
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Engine.Step(Frame);
-        }
-    }
+    public void Step(int frames = 1) => _host.Run(frames);
 
     /// <summary>Steps until the condition holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
     public void StepUntil(Func<bool> condition, float maxSeconds = 120f)
     {
-        var frames = (int)(maxSeconds / Frame);
-        for (var i = 0; i < frames; i++)
+        if (condition())
         {
-            if (condition())
-            {
-                return;
-            }
-            Step();
+            return;
         }
-        Assert.Fail($"condition not reached within {maxSeconds} s of game time");
+        var run = _host.Run((int)(maxSeconds / Frame), condition);
+        if (run.StoppedBy != HeadlessStop.Condition)
+        {
+            Assert.Fail($"condition not reached within {maxSeconds} s of game time");
+        }
     }
 
     public Vector2 ToScreen(Vector2 world)

@@ -48,7 +48,6 @@ internal static class FramePacingRun
         const int warmUp = 10;
         var options = new RaylibOptions
         {
-            Title = "Vasquel",
             BoldFontPath = Font(FontFiles.Bold),
             FontPath = Font(FontFiles.Regular),
             TargetFps = rate,

@@ -2,11 +2,12 @@ using System;
 using System.IO;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
+using Orbano.Leaderboard;
 using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
 
-/// <summary>Start-up: stores, log, random seed, scenes; then the window or the headless loop.</summary>
+/// <summary>Start-up: data folder, log, random seed, stores, the game; then the window or the headless loop.</summary>
 internal static class GameApp
 {
     public static int Run(LaunchOptions options)
@@ -16,7 +17,7 @@ internal static class GameApp
         {
             return readFailure;
         }
-        var data = DataDirectory.Open();
+        var data = DataDirectory.Open(GameBoot.Product);
         // Headless, bot and replay runs play with a throw-away store: reproducible, and they never touch the player's progress.
         // They take no lock either, so they run beside the game and beside each other.
         var keepsProgress = !options.Headless && !options.Autoplay && replay is null;
@@ -28,21 +29,26 @@ internal static class GameApp
         }
         using var heldLock = instanceLock;
         using var logFile = FileLogSink.TryOpen(data.LogFile);
-        if (logFile is not null)
+        var seed = options.Seed ?? Environment.TickCount;
+        var engineOptions = new EngineOptions
         {
-            Debug.AddSink(logFile);
-        }
-        Application.UseDataDirectory(data);
+            Seed = seed,
+            DataDirectory = data,
+            LogSinks = logFile is null ? [StandardErrorLogSink.Instance] : [StandardErrorLogSink.Instance, logFile],
+        };
         if (replay is not null)
         {
-            return options.Headless ? Report(Replayer.Play(replay)) : ReplayInWindow(replay, options);
+            return options.Headless ? Report(Replayer.Play(replay, engineOptions: engineOptions)) : ReplayInWindow(replay, options, engineOptions);
         }
-        PlayerPrefs.Use(keepsProgress ? SettingsStore.Open(data) : SettingsStore.InMemory());
-        var seed = options.Seed ?? Environment.TickCount;
-        GameRandom.InitState(seed);
-
-        using var engine = new EngineRuntime();
-        GameScenes.Start(engine);
+        using var engine = GameBoot.CreateEngine(engineOptions);
+        // The player's files open once the engine's log exists, so a warning about them reaches the log file.
+        if (keepsProgress)
+        {
+            engine.UseSettings(SettingsStore.Open(data));
+            engine.UseCredentials(CredentialStore.Open(data));
+        }
+        // Headless and bot runs never talk to the score server either.
+        GameBoot.Boot(engine, keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : null);
         var recorder = options.RecordPath is null ? null : new RunRecorder(seed, engine.ProjectContainer.Resolve<BallService>().CurrentBallIndex);
 
         try
@@ -52,7 +58,7 @@ internal static class GameApp
         }
         finally
         {
-            PlayerPrefs.Save();
+            engine.Settings.Save();
         }
     }
 
@@ -82,9 +88,9 @@ internal static class GameApp
     }
 
     // The replay is the window's only input, so what shows is the recorded run at any speed.
-    private static int ReplayInWindow(Replay replay, LaunchOptions options)
+    private static int ReplayInWindow(Replay replay, LaunchOptions options, EngineOptions engineOptions)
     {
-        using var engine = Replayer.Boot(replay);
+        using var engine = Replayer.Boot(replay, engineOptions);
         var wallet = engine.ProjectContainer.Resolve<GemsService>();
         var startGems = wallet.GemsCount;
         var player = new ReplayPlayer(replay);
@@ -121,7 +127,6 @@ internal static class GameApp
 
     private static RaylibOptions WindowOptions(LaunchOptions options) => new()
     {
-        Title = "Vasquel",
         BoldFontPath = FontFiles.Bold,
         FontPath = FontFiles.Regular,
         Frames = options.Frames,

@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using Orbano.Engine;
 
 namespace Orbano.Ricova;
@@ -7,7 +6,7 @@ namespace Orbano.Ricova;
 /// <summary>Steps the game at a fixed frame time as fast as it goes, with the bot playing or a replay.</summary>
 public sealed class HeadlessRun(EngineRuntime engine, LaunchOptions options, int seed)
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = HeadlessHost.DefaultFrameTime;
 
     /// <summary>A run without a frame limit still stops here, so a stuck run cannot go on for ever.</summary>
     public const int DefaultFrameLimit = 60 * 60 * 60;
@@ -23,29 +22,28 @@ public sealed class HeadlessRun(EngineRuntime engine, LaunchOptions options, int
     public RunReport Run(GemsService wallet)
     {
         var bot = options.Autoplay ? new AutoPlayer() : null;
-        var limit = options.Frames > 0 ? options.Frames : DefaultFrameLimit;
-        var startGems = wallet.GemsCount;
-        var clock = Stopwatch.StartNew();
-        var frames = 0;
-        while (frames < limit)
+        var host = new HeadlessHost(engine, FrameTime)
         {
-            bot?.BeforeFrame(engine, Probe);
-            Player?.BeforeFrame(engine);
-            engine.Step(FrameTime);
-            frames++;
-            Probe.AfterFrame();
-            Recorder?.AfterFrame(Probe, bot?.RandomDraws ?? 0);
-            Player?.AfterFrame(Probe);
-            if (Player is { IsOver: true } || (options.Turns > 0 && Probe.Turns >= options.Turns))
+            BeforeFrame = () =>
             {
-                break;
-            }
-            if (bot is not null && Probe.Manager is { IsGameOver: true } && Probe.Spawner is { CanSpawn: true })
+                bot?.BeforeFrame(engine, Probe);
+                Player?.BeforeFrame(engine);
+            },
+            AfterFrame = () =>
             {
-                break;
-            }
-        }
-        clock.Stop();
-        return RunReport.Of(Probe, engine, seed, wallet.GemsCount - startGems, frames, clock.Elapsed.TotalSeconds);
+                Probe.AfterFrame();
+                Recorder?.AfterFrame(Probe, bot?.RandomDraws ?? 0);
+                Player?.AfterFrame(Probe);
+            },
+        };
+        var startGems = wallet.GemsCount;
+        var run = host.Run(options.Frames > 0 ? options.Frames : DefaultFrameLimit, () => IsOver(bot is not null));
+        return RunReport.Of(Probe, engine, seed, wallet.GemsCount - startGems, run.Frames, run.WallTime.TotalSeconds);
     }
+
+    // A bot's run ends when it is lost and the last volley is back; a replay's at its end or where it differs.
+    private bool IsOver(bool botPlays) =>
+        Player is { IsOver: true }
+        || (options.Turns > 0 && Probe.Turns >= options.Turns)
+        || (botPlays && Probe.Manager is { IsGameOver: true } && Probe.Spawner is { CanSpawn: true });
 }

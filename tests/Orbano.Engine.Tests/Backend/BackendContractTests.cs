@@ -102,25 +102,24 @@ public sealed class BackendContractTests
     }
 
     [Fact]
-    public void Undrawn_simulation_frames_draw_nothing_and_their_screenshots_wait_for_the_next_drawn_frame()
+    public void Undrawn_simulation_frames_draw_nothing_unless_a_screenshot_reads_them_back()
     {
         using var folder = new TempFolder();
         using var engine = MakeEngine();
-        using var log = new CallbackLog();
-        var file = folder.File("later.png");
         var backend = new RecordingBackend(_drawn);
         engine.AttachBackend(backend);
-        new GameObject("Probe").AddComponent<EndOfFrameShot>().Path = file;
 
         engine.Step(1f / 60f, draw: false);
         engine.Step(1f / 60f, draw: false);
-
         Assert.Equal(0, backend.DrawnFrames);
-        Assert.False(File.Exists(file));
-
         engine.Redraw();
+        Assert.Equal(1, backend.DrawnFrames);
 
-        Assert.Equal(2, engine.FrameCount);
+        using var log = new CallbackLog();
+        var file = folder.File("undrawn.png");
+        new GameObject("Probe").AddComponent<EndOfFrameShot>().Path = file;
+        engine.Step(1f / 60f, draw: false);
+
         Assert.Equal("shot-asked backend.Draw backend.Read", log.ToString());
         Assert.True(File.Exists(file));
     }

@@ -29,7 +29,7 @@ public class ExecutableTests
             start.ArgumentList.Add(arg);
         }
         start.Environment["VASQUEL_DATA_DIR"] = dataFolder;
-        start.Environment.Remove(GameRandom.SeedEnvironmentVariable);
+        start.Environment.Remove(GameBoot.Product.SeedVariable);
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null)
         {

@@ -90,7 +90,7 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int count)
     {
         EnsurePool();
-        var random = EngineRuntime.Current.GetModule<ParticleModule>().Random;
+        var random = EngineRuntime.Current.Particles.Random;
         for (var i = 0; i < count && _count < _particles.Length; i++)
         {
             Spawn(random);
@@ -164,7 +164,7 @@ public sealed class ParticleSystem : Renderer
     protected override void OnEnable()
     {
         base.OnEnable();
-        EngineRuntime.Current.GetModule<ParticleModule>().Add(this);
+        EngineRuntime.Current.Particles.Add(this);
         if (main.playOnAwake)
         {
             Clear();
@@ -176,7 +176,7 @@ public sealed class ParticleSystem : Renderer
     protected override void OnDisable()
     {
         base.OnDisable();
-        EngineRuntime.Current.GetModule<ParticleModule>().Remove(this);
+        EngineRuntime.Current.Particles.Remove(this);
     }
 
     private int EmissionDue(float from, float to, float deltaTime)

@@ -9,8 +9,9 @@ public static class Replayer
     /// <summary>
     /// Plays <paramref name="replay"/> from its seed and skin and checks it turn by turn. A replay
     /// longer than <paramref name="maxFrames"/> or <paramref name="maxTurns"/> is refused unplayed.
+    /// <paramref name="engineOptions"/> gives the engine its log and folders; its seed and settings are the replay's.
     /// </summary>
-    public static ReplayOutcome Play(Replay replay, int maxFrames = HeadlessRun.DefaultFrameLimit, int maxTurns = ReplayCodec.MaxTurns)
+    public static ReplayOutcome Play(Replay replay, int maxFrames = HeadlessRun.DefaultFrameLimit, int maxTurns = ReplayCodec.MaxTurns, EngineOptions? engineOptions = null)
     {
         ArgumentNullException.ThrowIfNull(replay);
         if (replay.EndFrame > maxFrames)
@@ -21,7 +22,7 @@ public static class Replayer
         {
             return ReplayOutcome.Refused($"the run has {replay.Turns.Count} turns, more than the limit of {maxTurns}");
         }
-        using var engine = Boot(replay);
+        using var engine = Boot(replay, engineOptions);
         var wallet = engine.ProjectContainer.Resolve<GemsService>();
         if (engine.ProjectContainer.Resolve<BallService>() is var balls && balls.CurrentBallIndex != replay.BallIndex)
         {
@@ -30,17 +31,13 @@ public static class Replayer
         return Play(engine, wallet, replay, maxFrames);
     }
 
-    /// <summary>An engine booted for the replay's run: a throw-away store holding its skin, its seed in the random source.</summary>
-    public static EngineRuntime Boot(Replay replay)
+    /// <summary>An engine of its own booted for the replay's run: a throw-away store holding its skin, its seed in the random source; offline.</summary>
+    public static EngineRuntime Boot(Replay replay, EngineOptions? engineOptions = null)
     {
         ArgumentNullException.ThrowIfNull(replay);
         var store = SettingsStore.InMemory();
         store.SetInt(BallService.BallIndexKey, replay.BallIndex);
-        PlayerPrefs.Use(store);
-        GameRandom.InitState(replay.Seed);
-        var engine = new EngineRuntime();
-        GameScenes.Start(engine);
-        return engine;
+        return GameBoot.Start((engineOptions ?? new EngineOptions()) with { Seed = replay.Seed, Settings = store });
     }
 
     /// <summary>Plays the replay on a booted engine and reports.</summary>

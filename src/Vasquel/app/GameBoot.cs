@@ -1,0 +1,36 @@
+using Orbano.Engine;
+using Orbano.Leaderboard;
+using Orbano.Ricova.Scenes;
+
+namespace Orbano.Ricova;
+
+/// <summary>The one way into the game, for the executable, the tests and the benchmarks.</summary>
+public static class GameBoot
+{
+    /// <summary>Names the data folder ("vasquel", "Vasquel") and the variables VASQUEL_DATA_DIR and VASQUEL_SEED.</summary>
+    public static ProductIdentity Product { get; } = new("Vasquel", "VASQUEL");
+
+    /// <summary>An engine for the game, booted by <see cref="Boot"/>; it is current on this thread.</summary>
+    public static EngineRuntime Start(EngineOptions options, ScoreServerConnection? scoreServer = null)
+    {
+        var engine = CreateEngine(options);
+        Boot(engine, scoreServer);
+        return engine;
+    }
+
+    /// <summary>An engine for the game, not yet booted, for a host that has more to give it first.</summary>
+    public static EngineRuntime CreateEngine(EngineOptions options) => new(options with { Product = Product });
+
+    /// <summary>
+    /// Layers, scenes, the project-wide services, then a run: the game as it starts (the run loads next frame).
+    /// Without <paramref name="scoreServer"/> the game stays offline.
+    /// </summary>
+    public static void Boot(EngineRuntime engine, ScoreServerConnection? scoreServer = null)
+    {
+        engine.MakeCurrent();
+        GameLayers.Define();
+        GameScenes.Register(engine);
+        engine.Boot(new ProjectScene(scoreServer ?? ScoreServerConnection.Offline()));
+        SceneManager.LoadScene(GameScene.Name);
+    }
+}
