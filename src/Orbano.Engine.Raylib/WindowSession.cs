@@ -88,6 +88,11 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
             }
             _audio?.Update();
             var due = closing ? 0 : _pacer.Advance(Rl.GetFrameTime(), _engine.SimulationSpeed);
+            if (frames == 0 && !closing)
+            {
+                // The first display frame has no frame time behind it, yet it shows the first simulation frame.
+                due = Math.Max(due, 1);
+            }
             if (_options.Frames > 0)
             {
                 due = Math.Min(due, _options.Frames - frames);

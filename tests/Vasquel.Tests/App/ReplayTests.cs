@@ -52,6 +52,17 @@ public class ReplayTests
     }
 
     [Fact]
+    public void Replays_on_several_threads_at_once_each_reproduce_their_run()
+    {
+        var (report, replay) = _run.Value;
+
+        var outcomes = new ReplayOutcome[4];
+        System.Threading.Tasks.Parallel.For(0, outcomes.Length, i => outcomes[i] = Replayer.Play(replay));
+
+        Assert.All(outcomes, outcome => Assert.Equal(report, outcome.Report!.WithoutWallClock()));
+    }
+
+    [Fact]
     public void A_replay_from_another_seed_differs_at_its_first_turn()
     {
         var (_, replay) = _run.Value;
