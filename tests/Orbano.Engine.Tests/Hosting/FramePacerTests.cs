@@ -29,6 +29,19 @@ public sealed class FramePacerTests
         }
     }
 
+    [Theory]
+    [InlineData(144, 140.0)]
+    [InlineData(144, 147.0)]
+    [InlineData(60, 59.5)]
+    public void A_display_steadily_off_its_nominal_rate_still_keeps_to_real_time(int nominal, double actual)
+    {
+        var pacer = new FramePacer(displayInterval: 1.0 / nominal);
+
+        var frames = Enumerable.Range(0, (int)(actual * 10)).Sum(_ => pacer.Advance(1.0 / actual));
+
+        Assert.InRange(frames, 599, 601);
+    }
+
     [Fact]
     public void A_stall_runs_at_most_the_catch_up_cap_and_drops_the_rest()
     {

@@ -160,6 +160,26 @@ public class ReplayTests
         Assert.True(error is ReplayFormatException, $"{what}: {error?.GetType().Name ?? "read as a replay"}");
     }
 
+    [Fact]
+    public void Random_damage_is_read_as_a_replay_or_refused_never_anything_else()
+    {
+        var good = ReplayCodec.Encode(_run.Value.Replay);
+        var random = new Random(15);
+        for (var i = 0; i < 3000; i++)
+        {
+            var bytes = (byte[])good.Clone();
+            for (var flips = random.Next(1, 4); flips > 0; flips--)
+            {
+                bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            }
+            var cut = random.Next(3) == 0 ? bytes[..random.Next(bytes.Length)] : bytes;
+
+            var error = Xunit.Record.Exception(() => ReplayCodec.Decode(cut));
+
+            Assert.True(error is null or ReplayFormatException, error?.ToString());
+        }
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(80.5f)]
