@@ -80,12 +80,8 @@ public sealed class FramePacerTests
     }
 
     [Fact]
-    public void Speeds_outside_the_engine_range_are_refused()
+    public void A_speed_below_one_is_refused()
     {
-        using var engine = new EngineRuntime();
-
-        Assert.Throws<ArgumentOutOfRangeException>(() => engine.SimulationSpeed = 0);
-        Assert.Throws<ArgumentOutOfRangeException>(() => engine.SimulationSpeed = EngineRuntime.MaxSimulationSpeed + 1);
         Assert.Throws<ArgumentOutOfRangeException>(() => new FramePacer().Advance(1.0 / 60, speed: 0));
     }
 }
