@@ -79,10 +79,12 @@ public class ReplayTests
 
         var tooLong = Replayer.Play(replay, maxFrames: replay.EndFrame - 1);
         var tooManyTurns = Replayer.Play(replay, maxTurns: 10);
+        var beyondAnyRun = Replayer.Play(replay with { EndFrame = ReplayCodec.MaxFrames + 1 });
 
         Assert.Null(tooLong.Report);
         Assert.Contains("more than the limit", tooLong.Problem);
         Assert.Null(tooManyTurns.Report);
+        Assert.Null(beyondAnyRun.Report);
     }
 
     [Fact]
@@ -191,6 +193,7 @@ public class ReplayTests
         turns[0] = turns[0] with { AngleBits = BitConverter.SingleToUInt32Bits(angle) };
 
         Assert.Throws<ReplayFormatException>(() => ReplayCodec.Decode(ReplayCodec.Encode(replay with { Turns = turns })));
+        Assert.Null(Replayer.Play(replay with { Turns = turns }).Report);
     }
 
     [Fact]
