@@ -60,7 +60,7 @@ internal static class GameApp
         // Headless and bot runs never talk to the score server either.
         var scoreServer = keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : ScoreServerConnection.Offline();
         GameBoot.Boot(engine, new Scenes.ProjectScene(scoreServer) { Debug = options.Debug }, firstScene);
-        var recorder = options.RecordPath is null ? null : new RunRecorder(seed, engine.ProjectContainer.Resolve<BallService>().CurrentBallIndex);
+        var recorder = options.RecordPath is null ? null : new RunRecorder();
 
         try
         {

@@ -168,6 +168,20 @@ public class ExecutableTests
         Assert.Equal(Figures(original), Figures(watched));
     }
 
+    [DisplayFact]
+    public void A_window_run_from_the_start_screen_replays_headless()
+    {
+        // The demo starts on the start screen, shows test ads and presses Play; the run is its own all the same.
+        var replay = Path.Combine(NewDataFolder(), "window.vqr");
+        var (recorded, _, recordError) = Launch(withDisplay: true, "--autoplay", "--seed", "5", "--frames", "2400", "--speed", "8", "--record", replay);
+        Assert.True(recorded == 0, recordError);
+
+        var (exit, output, error) = Launch(withDisplay: false, "--headless", "--replay", replay);
+
+        Assert.True(exit == 0, error);
+        Assert.Matches("\"turns\":[1-9]", Figures(output));
+    }
+
     [Theory]
     [InlineData("VQRP", ExitCodes.ReplayRefused)]
     [InlineData("not a replay at all", ExitCodes.ReplayRefused)]

@@ -11,7 +11,7 @@ public class ReplayTests
     internal static (RunReport Report, Replay Replay) Record(int seed, int turns, int ballIndex = 0)
     {
         using var game = new GameFixture(seed, s => s.SetInt(BallService.BallIndexKey, ballIndex));
-        var recorder = new RunRecorder(seed, ballIndex);
+        var recorder = new RunRecorder();
         var options = new LaunchOptions { Headless = true, Autoplay = true, Turns = turns };
         var report = new HeadlessRun(game.Engine, options, seed) { Recorder = recorder }.Run(game.Get<GemsService>());
         return (report.WithoutWallClock(), recorder.ToReplay());
@@ -101,7 +101,7 @@ public class ReplayTests
     public void A_continued_run_replays_with_its_continue_and_a_continue_of_a_run_not_lost_is_refused()
     {
         using var game = new GameFixture(7);
-        var recorder = new RunRecorder(7, 0);
+        var recorder = new RunRecorder();
         var bot = new AutoPlayer();
         var probe = new RunProbe();
         var lostFrames = 0;

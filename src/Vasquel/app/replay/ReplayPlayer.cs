@@ -7,6 +7,7 @@ namespace Orbano.Ricova;
 /// Plays a replay into a running game, frame by frame, and checks the run against it: each
 /// volley must leave in its frame at its exact angle, and each turn must end in its frame with
 /// the run as it was. The first turn that goes another way is named, and the run stops there.
+/// Frames count from the run's first frame (the one its scene loaded in) as 1.
 /// </summary>
 public sealed class ReplayPlayer
 {
@@ -18,6 +19,7 @@ public sealed class ReplayPlayer
     private int _nextContinue;
     private int _fired;
     private int _ended;
+    private int _firstFrame;
 
     public ReplayPlayer(Replay replay)
     {
@@ -38,11 +40,11 @@ public sealed class ReplayPlayer
     public void BeforeFrame(EngineRuntime engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (IsOver)
+        if (IsOver || _spawner is null)
         {
             return;
         }
-        var frame = engine.FrameCount + 1;
+        var frame = engine.FrameCount + 1 - _firstFrame + 1;
         var draws = _replay.InputDraws;
         if (_nextDraw < draws.Count && draws[_nextDraw].Frame == frame)
         {
@@ -83,7 +85,11 @@ public sealed class ReplayPlayer
         {
             Follow(probe);
         }
-        var frame = Time.frameCount;
+        if (_spawner is null)
+        {
+            return;
+        }
+        var frame = RunFrame();
         var turns = _replay.Turns;
         if (_fired < turns.Count && turns[_fired].ReleaseFrame <= frame)
         {
@@ -116,6 +122,7 @@ public sealed class ReplayPlayer
         _spawner = probe.Spawner;
         if (_spawner is not null)
         {
+            _firstFrame = RunSeeds.Of(EngineRuntime.Current).FirstFrame;
             _fingerprint = new RunFingerprint(probe);
             _spawner.OnVolleyFired += Fired;
             _spawner.OnVolleyEnded += Ended;
@@ -131,14 +138,14 @@ public sealed class ReplayPlayer
         var turns = _replay.Turns;
         if (_fired >= turns.Count)
         {
-            Differs(_fired + 1, $"a volley was fired in frame {Time.frameCount}, after the last recorded turn");
+            Differs(_fired + 1, $"a volley was fired in frame {RunFrame()}, after the last recorded turn");
             return;
         }
         var expected = turns[_fired];
         _fired++;
-        if (expected.ReleaseFrame != Time.frameCount || expected.AngleBits != BitConverter.SingleToUInt32Bits(angle))
+        if (expected.ReleaseFrame != RunFrame() || expected.AngleBits != BitConverter.SingleToUInt32Bits(angle))
         {
-            Differs(_fired, $"fired at {angle}° in frame {Time.frameCount}, recorded at {expected.Angle}° in frame {expected.ReleaseFrame}");
+            Differs(_fired, $"fired at {angle}° in frame {RunFrame()}, recorded at {expected.Angle}° in frame {expected.ReleaseFrame}");
         }
     }
 
@@ -152,20 +159,22 @@ public sealed class ReplayPlayer
         var turn = _ended + 1;
         if (_ended >= turns.Count || !turns[_ended].Ended)
         {
-            Differs(turn, $"the turn ended in frame {Time.frameCount}, where it had not");
+            Differs(turn, $"the turn ended in frame {RunFrame()}, where it had not");
             return;
         }
         var expected = turns[_ended];
         _ended++;
-        if (expected.EndFrame != Time.frameCount)
+        if (expected.EndFrame != RunFrame())
         {
-            Differs(turn, $"the turn ended in frame {Time.frameCount}, recorded in frame {expected.EndFrame}");
+            Differs(turn, $"the turn ended in frame {RunFrame()}, recorded in frame {expected.EndFrame}");
         }
         else if (_fingerprint!.Compute() != expected.StateHash)
         {
             Differs(turn, "the board, the score or the spawn point after the turn is not as recorded");
         }
     }
+
+    private int RunFrame() => Time.frameCount - _firstFrame + 1;
 
     private void Differs(int turn, string what)
     {

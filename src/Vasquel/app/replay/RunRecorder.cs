@@ -5,11 +5,12 @@ using Orbano.Engine;
 namespace Orbano.Ricova;
 
 /// <summary>
-/// Writes down a run as it is played: each volley's frame and exact angle, the run after each
-/// turn, the player's side's draws from the random source and every continue. It follows the
-/// first run only: a restart or a change of scene ends the recording.
+/// Writes down a run as it is played: its seed and skin, each volley's frame and exact angle, the
+/// run after each turn, the player's side's draws from the random source and every continue.
+/// Frames count from the run's first frame (the one its scene loaded in) as 1. It follows the first
+/// run only: a restart or a change of scene ends the recording.
 /// </summary>
-public sealed class RunRecorder(int seed, int ballIndex)
+public sealed class RunRecorder
 {
     private readonly List<ReplayTurn> _turns = [];
     private readonly List<ReplayInputDraw> _draws = [];
@@ -17,6 +18,9 @@ public sealed class RunRecorder(int seed, int ballIndex)
     private BallsSpawner? _spawner;
     private GameManager? _manager;
     private RunFingerprint? _fingerprint;
+    private int _seed;
+    private int _ballIndex;
+    private int _firstFrame;
     private int _lastFrame;
     private int _inputDraws;
     private bool _finished;
@@ -38,7 +42,13 @@ public sealed class RunRecorder(int seed, int ballIndex)
             }
             Follow(probe);
         }
-        _lastFrame = Time.frameCount;
+        if (_spawner is null)
+        {
+            // Before the run (the start screen): the player's side draws nothing that the run sees.
+            _inputDraws = inputDrawsSoFar;
+            return;
+        }
+        _lastFrame = RunFrame();
         if (inputDrawsSoFar > _inputDraws)
         {
             // Drawn before the frame just run.
@@ -48,7 +58,9 @@ public sealed class RunRecorder(int seed, int ballIndex)
     }
 
     /// <summary>The run so far (up to the frame last seen) as a replay.</summary>
-    public Replay ToReplay() => new(BuildIdentity.Current, seed, ballIndex, _lastFrame, [.. _turns], [.. _draws], [.. _continues]);
+    public Replay ToReplay() => new(BuildIdentity.Current, _seed, _ballIndex, _lastFrame, [.. _turns], [.. _draws], [.. _continues]);
+
+    private int RunFrame() => Time.frameCount - _firstFrame + 1;
 
     private void Follow(RunProbe probe)
     {
@@ -58,6 +70,9 @@ public sealed class RunRecorder(int seed, int ballIndex)
         {
             return;
         }
+        _firstFrame = RunSeeds.Of(EngineRuntime.Current).FirstFrame;
+        _seed = RunSeeds.Of(EngineRuntime.Current).Current;
+        _ballIndex = _spawner.gameObject.scene.Container?.Resolve<BallService>().CurrentBallIndex ?? 0;
         _fingerprint = new RunFingerprint(probe);
         _spawner.OnVolleyFired += Fired;
         _spawner.OnVolleyEnded += Ended;
@@ -79,7 +94,7 @@ public sealed class RunRecorder(int seed, int ballIndex)
     }
 
     private void Fired(float angle) =>
-        _turns.Add(new ReplayTurn(Time.frameCount, BitConverter.SingleToUInt32Bits(angle), 0, 0));
+        _turns.Add(new ReplayTurn(RunFrame(), BitConverter.SingleToUInt32Bits(angle), 0, 0));
 
     private void Ended()
     {
@@ -88,9 +103,9 @@ public sealed class RunRecorder(int seed, int ballIndex)
         {
             return;
         }
-        _turns[last] = _turns[last] with { EndFrame = Time.frameCount, StateHash = _fingerprint!.Compute() };
+        _turns[last] = _turns[last] with { EndFrame = RunFrame(), StateHash = _fingerprint!.Compute() };
     }
 
     // Kept as the frame it comes before: one asked for between frames goes with the next, one inside a frame with that frame.
-    private void Continued() => _continues.Add(Time.frameCount + (EngineRuntime.Current.InFrame ? 0 : 1));
+    private void Continued() => _continues.Add(RunFrame() + (EngineRuntime.Current.InFrame ? 0 : 1));
 }
