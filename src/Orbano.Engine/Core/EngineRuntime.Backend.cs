@@ -8,6 +8,8 @@ public sealed partial class EngineRuntime
     /// <summary>The backend drawing this engine's frames; null in headless runs.</summary>
     public IEngineBackend? Backend { get; private set; }
 
+    private bool _frameDrawn;
+
     /// <summary>True while no backend is attached; game code reads it as <see cref="Application.isHeadless"/>.</summary>
     public bool IsHeadless => Backend is null;
 
@@ -50,13 +52,30 @@ public sealed partial class EngineRuntime
         Audio.Player = player;
     }
 
-    private void DrawOnBackend() => Backend?.DrawFrame(FrameView.Of(this));
+    /// <summary>
+    /// Draws the current frame if it was run without drawing: whatever reads the frame back (a
+    /// capture) then sees this frame, not one drawn earlier.
+    /// </summary>
+    internal void EnsureFrameDrawn()
+    {
+        if (Backend is not null && !_frameDrawn)
+        {
+            DrawOnBackend();
+        }
+    }
+
+    private void DrawOnBackend()
+    {
+        Backend?.DrawFrame(FrameView.Of(this));
+        _frameDrawn = true;
+    }
 
     // Run after the whole frame, so captures asked for by end-of-frame routines see the finished picture.
     private void WriteDrawnCaptures()
     {
-        if (Backend is not null)
+        if (Backend is not null && Capture.HasPending)
         {
+            EnsureFrameDrawn();
             Capture.WritePending();
         }
     }

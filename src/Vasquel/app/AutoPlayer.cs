@@ -30,6 +30,9 @@ public sealed class AutoPlayer
     /// <param name="restartsLostRuns">Whether a lost run is restarted with the game-over screen's button (a demo that goes on).</param>
     public AutoPlayer(bool restartsLostRuns = false) => _restartsLostRuns = restartsLostRuns;
 
+    /// <summary>Numbers drawn so far from the game's random source; a replay takes as many at the same frames.</summary>
+    public int RandomDraws { get; private set; }
+
     /// <summary>Feeds this frame's pointer; call before the engine steps.</summary>
     public void BeforeFrame(EngineRuntime engine, RunProbe probe)
     {
@@ -93,6 +96,7 @@ public sealed class AutoPlayer
         {
             var rad = angle * Mathf.Deg2Rad;
             var score = TracePath(origin, new Vector2(MathF.Sin(rad), MathF.Cos(rad))) + GameRandom.Range(0f, 0.5f);
+            RandomDraws++;
             if (score > bestScore)
             {
                 bestScore = score;
