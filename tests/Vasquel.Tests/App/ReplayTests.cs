@@ -100,7 +100,8 @@ public class ReplayTests
     [Fact]
     public void A_continued_run_replays_with_its_continue_and_a_continue_of_a_run_not_lost_is_refused()
     {
-        using var game = new GameFixture(7);
+        // Signed in, so no sign-in invitation covers the board after the loss.
+        using var game = new GameFixture(7, prepare: s => s.SetInt("IsLogin", 1));
         var recorder = new RunRecorder();
         var bot = new AutoPlayer();
         var probe = new RunProbe();
