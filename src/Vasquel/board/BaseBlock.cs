@@ -58,7 +58,7 @@ public abstract class BaseBlock : Behaviour
     {
         Y++;
         var local = transform.localPosition;
-        transform.DOLocalMove(new Vector3(local.X, local.Y - _yMoveDistance, 0f), _moveTime).SetEase(Ease.Linear);
+        transform.DOLocalMove(new Vector3(local.X, local.Y - _yMoveDistance, 0f), _moveTime).SetEase(Ease.Linear).SetRecyclable();
         CurrentStep++;
         if (CurrentStep == MaxStep)
         {
