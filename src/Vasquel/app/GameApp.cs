@@ -23,7 +23,10 @@ internal static class GameApp
 
         using var engine = new EngineRuntime();
         Application.UseDataDirectory(data);
-        GameScenes.Start(engine);
+        if (options.Headless)
+        {
+            GameScenes.Start(engine);
+        }
 
         try
         {
@@ -54,6 +57,13 @@ internal static class GameApp
             FontPath = FontFiles.Regular,
             Frames = options.Frames,
             CapturePath = options.CapturePath,
+            // The scenes build on a worker while the window opens; the first frame then only draws.
+            PrepareWhileOpening = () =>
+            {
+                engine.MakeCurrent();
+                GameScenes.Start(engine);
+                engine.ApplySceneChanges();
+            },
             BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),
             AfterFrame = probe.AfterFrame,
         };
