@@ -45,6 +45,9 @@ internal sealed class GameScene : SceneDefinition
         var camera = go.AddComponent<Camera>();
         camera.orthographicSize = Playfield.CameraSize;
         camera.backgroundColor = Palette.BackgroundDeep;
+        // The world shows only inside the walls, so beams and bursts stop at them; outside is the
+        // window's background, of the walls' colour, drawn once.
+        camera.worldClip = Rect.MinMaxRect(-Playfield.HalfWidth, Playfield.FloorY, Playfield.HalfWidth, Playfield.CeilingY);
     }
 
     private static void CreatePlayfield()
@@ -60,7 +63,7 @@ internal sealed class GameScene : SceneDefinition
         Wall(field, "Right Wall", new Vector3(Playfield.HalfWidth + thickness / 2f, midY, 0f), new Vector2(thickness, height + 2 * thickness));
         Wall(field, "Top Wall", new Vector3(0f, Playfield.CeilingY + thickness / 2f, 0f), new Vector2(Playfield.Columns + 2 * thickness, thickness));
         // Below the landing line: a ball that reaches it unarmed bounces back instead of leaving the field.
-        Wall(field, "Floor", new Vector3(0f, Playfield.LandingY - 0.6f - thickness / 2f, 0f), new Vector2(Playfield.Columns + 2 * thickness, thickness));
+        Wall(field, "Floor", new Vector3(0f, Playfield.FloorY - thickness / 2f, 0f), new Vector2(Playfield.Columns + 2 * thickness, thickness));
 
         var bottom = SceneKit.Child(field, "Bottom", new Vector3(0f, Playfield.LandingY - 0.25f, 0f));
         bottom.tag = "Bottom";
@@ -75,8 +78,6 @@ internal sealed class GameScene : SceneDefinition
         wall.tag = "Wall";
         wall.layer = GameLayers.Wall;
         SceneKit.Box(wall, size);
-        // Walls are drawn in the background colour above the board, so beams and bursts stop at them.
-        SceneKit.Sprite(wall, ArtLibrary.RoundedSquare, Palette.BackgroundDeep, 40, size);
     }
 
     private static void CreateCharacter()

@@ -16,6 +16,9 @@ internal static class Playfield
 
     public const float CeilingY = SpawnLineY + 0.5f;
 
+    /// <summary>Top of the floor below the landing line, off which a ball that reaches it unarmed bounces.</summary>
+    public const float FloorY = LandingY - 0.6f;
+
     public const float CameraSize = 7f;
     public static readonly Vector3 CameraPosition = new(0f, 0.5f, -10f);
 
