@@ -5,7 +5,7 @@ using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
 
-/// <summary>Start-up: stores, log, random seed, scenes; then the window or the headless loop.</summary>
+/// <summary>Start-up: log, stores, random seed, scenes; then the window or the headless loop.</summary>
 internal static class GameApp
 {
     public static int Run(LaunchOptions options)
@@ -16,21 +16,28 @@ internal static class GameApp
         {
             Debug.AddSink(logFile);
         }
-        // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
-        PlayerPrefs.Use(options.Headless || options.Autoplay ? SettingsStore.InMemory() : SettingsStore.Open(data));
-        var seed = options.Seed ?? GameRandom.ReadSeedFromEnvironment() ?? Environment.TickCount;
-        GameRandom.InitState(seed);
-
         using var engine = new EngineRuntime();
         Application.UseDataDirectory(data);
-        if (options.Headless)
+        var seed = 0;
+        // Everything that needs no window; with a window it runs on a worker while the window opens.
+        void Prepare()
         {
+            engine.MakeCurrent();
+            // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
+            PlayerPrefs.Use(options.Headless || options.Autoplay ? SettingsStore.InMemory() : SettingsStore.Open(data));
+            seed = options.Seed ?? GameRandom.ReadSeedFromEnvironment() ?? Environment.TickCount;
+            GameRandom.InitState(seed);
             GameScenes.Start(engine);
         }
 
         try
         {
-            return options.Headless ? RunHeadless(engine, options, seed) : RunWindow(engine, options);
+            if (options.Headless)
+            {
+                Prepare();
+                return RunHeadless(engine, options, seed);
+            }
+            return RunWindow(engine, options, Prepare);
         }
         finally
         {
@@ -46,7 +53,7 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindow(EngineRuntime engine, LaunchOptions options)
+    private static int RunWindow(EngineRuntime engine, LaunchOptions options, Action prepare)
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
@@ -57,11 +64,10 @@ internal static class GameApp
             FontPath = FontFiles.Regular,
             Frames = options.Frames,
             CapturePath = options.CapturePath,
-            // The scenes build on a worker while the window opens; the first frame then only draws.
+            // The stores and scenes build on a worker while the window opens; the first frame then only draws.
             PrepareWhileOpening = () =>
             {
-                engine.MakeCurrent();
-                GameScenes.Start(engine);
+                prepare();
                 engine.ApplySceneChanges();
             },
             BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),
