@@ -16,10 +16,14 @@ public static class RaylibBackend
     public const int ExitNoDisplay = 2;
     public const int ExitWindowFailed = 3;
 
+    /// <summary>The capture file could not be written (sysexits' EX_CANTCREAT).</summary>
+    public const int ExitCaptureFailed = 73;
+
     /// <summary>
     /// Opens the window and steps <paramref name="engine"/> once per displayed frame until the window
     /// is closed or <see cref="RaylibOptions.Frames"/> have run. Returns an exit code; without a
-    /// display it prints one line to stderr and returns <see cref="ExitNoDisplay"/>.
+    /// display it prints one line to stderr and returns <see cref="ExitNoDisplay"/>; when the capture
+    /// asked for could not be written, <see cref="ExitCaptureFailed"/>.
     /// </summary>
     public static int Run(EngineRuntime engine, RaylibOptions options)
     {
@@ -52,16 +56,18 @@ public static class RaylibBackend
             Console.Error.WriteLine($"{options.Title}: the window could not be opened.");
             return ExitWindowFailed;
         }
+        var captured = true;
         try
         {
+            using var screenshotKey = BuiltInScreenshotKey.Disarm();
             using var session = new WindowSession(engine, options, fonts);
-            session.Loop();
+            captured = session.Loop();
         }
         finally
         {
             Rl.CloseWindow();
         }
-        return ExitOk;
+        return captured ? ExitOk : ExitCaptureFailed;
     }
 
     // A thread of its own, which ends with the work: whatever the work made current on it goes with it.
@@ -70,7 +76,8 @@ public static class RaylibBackend
 
     private static bool OpenWindow(RaylibOptions options)
     {
-        var flags = ConfigFlags.ResizableWindow;
+        // Raylib otherwise sleeps in the event wait while the window is minimised, deaf to a close request.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.TargetFps < 0)
         {
             flags |= ConfigFlags.VSyncHint;

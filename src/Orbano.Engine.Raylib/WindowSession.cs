@@ -10,6 +10,8 @@ namespace Orbano.Engine.Raylib;
 /// </summary>
 internal sealed class WindowSession : IEngineBackend, IDisposable
 {
+    private const double MinimisedPollSeconds = 0.05;
+
     private readonly EngineRuntime _engine;
     private readonly RaylibOptions _options;
     private readonly RaylibInput _input = new();
@@ -48,21 +50,39 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
 
     public void DrawFrame(FrameView frame) => _renderer.Draw(frame);
 
-    public void Loop()
+    /// <summary>Runs frames until the window is closed or the frame limit is reached.</summary>
+    /// <returns>False when the capture asked for could not be written.</returns>
+    public bool Loop()
     {
         var frames = 0;
-        while (!Rl.WindowShouldClose() && !_engine.QuitRequested)
+        while (true)
         {
+            var closing = Rl.WindowShouldClose() || _engine.QuitRequested;
+            if (closing && _options.CapturePath is null)
+            {
+                return true;
+            }
+            if (!closing && Rl.IsWindowMinimized())
+            {
+                // Nothing to show: the game holds still, but a close request is still heard.
+                Rl.PollInputEvents();
+                Rl.WaitTime(MinimisedPollSeconds);
+                continue;
+            }
             _screen.Update(_engine.ScreenState);
             _input.Feed(_engine.Input, _screen.Width, _screen.Height);
             _audio?.Update();
             _options.BeforeFrame?.Invoke();
             frames++;
-            var last = _options.Frames > 0 && frames >= _options.Frames;
-            if (last && _options.CapturePath is not null)
+            // A closed window still draws one more frame when a capture is asked for: that frame is the capture.
+            var last = closing || (_options.Frames > 0 && frames >= _options.Frames);
+            var capture = last && _options.CapturePath is not null ? Path.GetFullPath(_options.CapturePath) : null;
+            if (capture is not null)
             {
+                // Gone unless this frame's capture lands, so its presence afterwards tells whether it did.
+                TryDelete(capture);
                 // Written by the engine once this frame is drawn; a relative path stays relative to the working folder.
-                ScreenCapture.CaptureScreenshot(Path.GetFullPath(_options.CapturePath));
+                ScreenCapture.CaptureScreenshot(capture);
             }
             Rl.BeginDrawing();
             _engine.Step(Rl.GetFrameTime());
@@ -70,7 +90,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
             Rl.EndDrawing();
             if (last)
             {
-                break;
+                return capture is null || File.Exists(capture);
             }
         }
     }
@@ -85,5 +105,17 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
         }
         _textures.Dispose();
         _fonts.Dispose();
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The capture's own write reports why the file cannot be replaced.
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using Orbano.Engine;
 
 namespace Orbano.Ricova;
 
@@ -6,11 +7,21 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var options = LaunchOptions.Parse(args, out var error);
+        var options = LaunchOptions.Parse(args, out var error, Environment.GetEnvironmentVariable(GameRandom.SeedEnvironmentVariable));
         if (options is null)
         {
             Console.Error.WriteLine($"Vasquel: {error}; {LaunchOptions.Usage}");
-            return 2;
+            return ExitCodes.Usage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Help);
+            return ExitCodes.Ok;
+        }
+        if (options.CapturePath is { } capture && CaptureTarget.Check(capture) is { } problem)
+        {
+            Console.Error.WriteLine($"Vasquel: the capture \"{capture}\" cannot be written: {problem}");
+            return ExitCodes.CaptureNotWritable;
         }
         return GameApp.Run(options);
     }

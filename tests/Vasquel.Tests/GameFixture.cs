@@ -12,9 +12,9 @@ public sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null)
+    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null, SettingsStore? store = null)
     {
-        var store = SettingsStore.InMemory();
+        store ??= SettingsStore.InMemory();
         prepare?.Invoke(store);
         PlayerPrefs.Use(store);
         GameRandom.InitState(seed);

@@ -35,9 +35,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         path = Path.GetFullPath(path);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            DataDirectory.CreateFolder(Path.GetDirectoryName(path)!);
             RollOverIfLarge(path);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            var stream = new FileStream(path, OwnerOnlyFile.Options(FileMode.Append, FileAccess.Write, FileShare.Read));
+            // A log kept from an older version may carry a wider mode; the lines can name the player's files.
+            OwnerOnlyFile.Restrict(stream);
+
             var writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
             return new FileLogSink(writer, path);
         }

@@ -15,11 +15,15 @@ public sealed class CredentialStore
     private readonly Dictionary<string, string> _values;
     private readonly string? _path;
 
+    /// <summary>True when the file exists but could not be read: it is never overwritten then.</summary>
+    private bool _unreadable;
+
     private CredentialStore(string? path, Dictionary<string, string> values)
     {
         _path = path;
         _values = values;
     }
+
 
     /// <summary>The backing file, or null for a memory-only store.</summary>
     public string? FilePath => _path;
@@ -29,31 +33,44 @@ public sealed class CredentialStore
 
     public static CredentialStore InMemory() => new(null, new Dictionary<string, string>(StringComparer.Ordinal));
 
-    /// <summary>The store in the data folder, or a memory-only one when the folder cannot be written.</summary>
-    public static CredentialStore Open(DataDirectory directory) =>
-        directory.IsWritable ? Load(directory.CredentialsFile) : InMemory();
+    /// <summary>The store in the data folder, read even when the folder cannot be written.</summary>
+    public static CredentialStore Open(DataDirectory directory) => Load(directory.CredentialsFile);
 
     /// <summary>Reads the file when it exists; a damaged one is moved aside with one warning and the store starts empty.</summary>
     public static CredentialStore Load(string path)
     {
         path = Path.GetFullPath(path);
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        AtomicFile.RemoveLeftovers(path);
         if (!File.Exists(path))
         {
             return new CredentialStore(path, values);
         }
 
+        byte[] content;
         try
         {
             AtomicFile.RestrictToOwner(path);
-            var stored = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(path))
+            content = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Out of reach rather than damaged: kept as it is, and the session's tokens stay in memory.
+            Debug.LogWarning($"Credential file \"{path}\" cannot be read ({e.GetType().Name}); signed out for this session.");
+            return new CredentialStore(path, values) { _unreadable = true };
+        }
+
+        try
+        {
+            var stored = JsonSerializer.Deserialize<Dictionary<string, string>>(content)
                 ?? throw new InvalidDataException("the file holds null");
             foreach (var (key, value) in stored)
             {
                 values[key] = value ?? throw new InvalidDataException("a value is null");
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        // A lone surrogate in the text surfaces as InvalidOperationException.
+        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException)
         {
             values.Clear();
             var aside = AtomicFile.MoveAside(path);
@@ -93,14 +110,14 @@ public sealed class CredentialStore
 
     private void Write()
     {
-        if (_path is null)
+        if (_path is null || _unreadable)
         {
             return;
         }
 
         try
         {
-            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values), ownerOnly: true, ReplaceFile);
+            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values), ReplaceFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,23 +5,29 @@ namespace Orbano.Engine;
 
 /// <summary>
 /// The per-user folder that holds the settings, the credentials, the logs and the cache.
-/// When it cannot be created or written, <see cref="IsWritable"/> is false and the stores keep everything in memory.
+/// When it cannot be created or written, <see cref="WriteProblem"/> says why: the stores still read
+/// what is there, and keep changes in memory.
 /// </summary>
 public sealed class DataDirectory
 {
     public const string EnvironmentVariable = "VASQUEL_DATA_DIR";
 
-    private const string ProbeFileName = ".write-probe";
+    private const string ProbeFileName = ".write-probe-";
 
-    private DataDirectory(string root, bool isWritable)
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    private DataDirectory(string root, string? writeProblem)
     {
         Root = root;
-        IsWritable = isWritable;
+        WriteProblem = writeProblem;
     }
 
     public string Root { get; }
 
-    public bool IsWritable { get; }
+    public bool IsWritable => WriteProblem is null;
+
+    /// <summary>Why files cannot be written into the folder; null when they can.</summary>
+    public string? WriteProblem { get; }
 
     public string SettingsFile => Path.Combine(Root, "settings.json");
 
@@ -36,24 +42,41 @@ public sealed class DataDirectory
     /// <summary>Opens the folder named by <see cref="ResolveRoot()"/>.</summary>
     public static DataDirectory Open() => Open(ResolveRoot());
 
-    /// <summary>Creates the folder and its logs and cache folders when missing and checks that it can be written.</summary>
+    /// <summary>
+    /// Creates the folder and its logs and cache folders when missing and checks that it can be written.
+    /// A logs or cache folder that cannot be made costs only that folder, never the settings.
+    /// </summary>
     public static DataDirectory Open(string root)
     {
         root = Path.GetFullPath(root);
         try
         {
             CreateFolder(root);
-            CreateFolder(Path.Combine(root, "logs"));
-            CreateFolder(Path.Combine(root, "cache"));
             ProbeWrite(root);
-            return new DataDirectory(root, isWritable: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Debug.LogError($"Data directory \"{root}\" cannot be written ({e.Message}); settings and credentials are kept in memory only.");
-            return new DataDirectory(root, isWritable: false);
+            Debug.LogError($"Data directory \"{root}\" cannot be written ({e.Message}); saved progress is read, but changes are kept in memory only.");
+            return new DataDirectory(root, $"the folder \"{root}\" cannot be written ({e.Message})");
         }
+
+        foreach (var folder in new[] { "logs", "cache" })
+        {
+            try
+            {
+                CreateFolder(Path.Combine(root, folder));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"Data folder \"{Path.Combine(root, folder)}\" cannot be created ({e.Message}).");
+            }
+        }
+
+        return new DataDirectory(root, writeProblem: null);
     }
+
+    /// <summary>Claims the folder for this process, so a second copy of the game cannot overwrite its saves.</summary>
+    public InstanceLock.Outcome TryLock(out InstanceLock? instanceLock) => InstanceLock.TryAcquire(Path.Combine(Root, InstanceLock.FileName), out instanceLock);
 
     /// <summary>The data folder for this user and platform.</summary>
     public static string ResolveRoot() => ResolveRoot(Environment.GetEnvironmentVariable, CurrentPlatform(), HomeFolder());
@@ -91,7 +114,8 @@ public sealed class DataDirectory
 
     private static string HomeFolder() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
-    private static void CreateFolder(string path)
+    /// <summary>Creates a missing folder owner-only (it holds the credentials and the logs); an existing one keeps its mode.</summary>
+    internal static void CreateFolder(string path)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -99,15 +123,15 @@ public sealed class DataDirectory
         }
         else
         {
-            // Owner-only, since the folder holds the credentials and the logs.
-            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            Directory.CreateDirectory(path, OwnerOnly);
         }
     }
 
     private static void ProbeWrite(string root)
     {
-        var probe = Path.Combine(root, ProbeFileName);
-        using var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        // A name of its own, so two copies starting together do not trip over each other's probe.
+        var options = OwnerOnlyFile.Options(FileMode.CreateNew, FileAccess.Write, FileShare.None, FileOptions.DeleteOnClose);
+        using var stream = new FileStream(Path.Combine(root, ProbeFileName + Guid.NewGuid().ToString("N")[..12]), options);
         stream.WriteByte(0);
     }
 }

@@ -1,86 +1,118 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Unicode;
 
 namespace Orbano.Engine;
 
 /// <summary>
 /// The game's key-value store of integers and strings. Changes stay in memory until <see cref="Save"/>,
-/// which replaces the whole file atomically. Without a file (an unwritable data folder, or tests) it is memory only.
-/// Used from the main thread only.
+/// which replaces the whole file atomically. Without a file (tests, bot runs) it is memory only.
+/// Neither loading nor saving throws: whatever the file holds, the game starts, and a save that fails
+/// is reported through <see cref="SaveProblem"/>. Used from the main thread only.
 /// </summary>
 public sealed class SettingsStore
 {
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Indented = true,
-        // Keys and values are written as plain UTF-8 text; the file is never embedded in a web page.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    private const int NamedInWarning = 5;
 
-    private static readonly byte[] Utf8ByteOrderMark = [0xEF, 0xBB, 0xBF];
+    // ENOSPC, as .NET reports it on Unix.
+    private const int DiskFull = 28;
 
     private readonly Dictionary<string, object> _values;
+    private readonly List<SettingsFile.KeptEntry> _keptEntries;
     private readonly string? _path;
 
-    private SettingsStore(string? path, Dictionary<string, object> values)
+    /// <summary>Why the file could not be read (other than being damaged); saving would overwrite what it holds.</summary>
+    private readonly string? _readProblem;
+
+    private SettingsStore(string? path, Dictionary<string, object> values, List<SettingsFile.KeptEntry> keptEntries, string? readProblem)
     {
         _path = path;
         _values = values;
+        _keptEntries = keptEntries;
+        _readProblem = readProblem;
+        SaveProblem = readProblem;
     }
 
     /// <summary>The backing file, or null for a memory-only store.</summary>
     public string? FilePath => _path;
 
+    /// <summary>Why progress is not reaching the disk, for the player to see; null while saves succeed.</summary>
+    public string? SaveProblem { get; private set; }
+
     /// <summary>The rename that ends a save; tests replace it to simulate a crash before the rename.</summary>
     internal Action<string, string> ReplaceFile { get; set; } = AtomicFile.Replace;
 
-    public static SettingsStore InMemory() => new(null, new Dictionary<string, object>(StringComparer.Ordinal));
+    public static SettingsStore InMemory() => new(null, NewValues(), [], readProblem: null);
 
-    /// <summary>The store in the data folder, or a memory-only one when the folder cannot be written.</summary>
-    public static SettingsStore Open(DataDirectory directory) =>
-        directory.IsWritable ? Load(directory.SettingsFile) : InMemory();
+    /// <summary>The store of the data folder, read even when the folder cannot be written.</summary>
+    public static SettingsStore Open(DataDirectory directory)
+    {
+        var store = Load(directory.SettingsFile);
+        if (directory.WriteProblem is not null)
+        {
+            store.SaveProblem ??= directory.WriteProblem;
+        }
+
+        return store;
+    }
 
     /// <summary>
-    /// Reads the file when it exists. An unreadable or damaged file is moved aside with one warning
-    /// and the store starts empty.
+    /// Reads the file when it exists. A file that is not a JSON object is moved aside with one warning and
+    /// the store starts empty; a file that cannot be read at all is left alone and never overwritten.
     /// </summary>
-    public static SettingsStore Load(string path)
+    public static SettingsStore Load(string path) => Load(path, File.ReadAllBytes);
+
+    internal static SettingsStore Load(string path, Func<string, byte[]> readFile)
     {
         path = Path.GetFullPath(path);
-        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        var values = NewValues();
+        var keptEntries = new List<SettingsFile.KeptEntry>();
+        AtomicFile.RemoveLeftovers(path);
         if (!File.Exists(path))
         {
-            return new SettingsStore(path, values);
+            return new SettingsStore(path, values, keptEntries, readProblem: null);
+        }
+
+        byte[] content;
+        try
+        {
+            content = readFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not damaged, only out of reach (permissions, a failing disk): moving or overwriting it would lose the progress in it.
+            Debug.LogWarning($"Settings file \"{path}\" cannot be read ({e.Message}); playing from defaults without saving.");
+            return new SettingsStore(path, values, keptEntries, readProblem: $"\"{path}\" cannot be read ({e.Message})");
         }
 
         try
         {
-            ReadInto(File.ReadAllBytes(path), values);
+            SettingsFile.Read(content, values, keptEntries);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             values.Clear();
+            keptEntries.Clear();
             var aside = AtomicFile.MoveAside(path);
             Debug.LogWarning(aside is null
                 ? $"Settings file \"{path}\" is unreadable ({e.Message}) and could not be moved aside; starting from defaults."
                 : $"Settings file \"{path}\" is unreadable ({e.Message}); moved to \"{aside}\", starting from defaults.");
+            return new SettingsStore(path, values, keptEntries, readProblem: null);
         }
 
-        return new SettingsStore(path, values);
+        WarnAboutKeptValues(path, values, keptEntries);
+        return new SettingsStore(path, values, keptEntries, readProblem: null);
     }
 
-    /// <summary>The integer under <paramref name="key"/>; the default when absent or stored as text.</summary>
+    /// <summary>The integer under <paramref name="key"/>; the default when absent or stored as another kind of value.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
         return _values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
     }
 
-    /// <summary>The text under <paramref name="key"/>; the default when absent or stored as an integer.</summary>
+    /// <summary>The text under <paramref name="key"/>; the default when absent or stored as another kind of value.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -115,80 +147,93 @@ public sealed class SettingsStore
         _values.Remove(key);
     }
 
-    public void DeleteAll() => _values.Clear();
+    public void DeleteAll()
+    {
+        _values.Clear();
+        _keptEntries.Clear();
+    }
 
     /// <summary>
-    /// Writes every value to the file. A failure is logged once and the values stay in memory,
-    /// so a later save can still succeed; the file keeps its last saved content.
+    /// Writes every value to the file. A failure is logged once (until a save succeeds again), shown through
+    /// <see cref="SaveProblem"/>, and the values stay in memory, so a later save can still succeed.
     /// </summary>
     public void Save()
     {
-        if (_path is null)
+        if (_path is null || _readProblem is not null)
         {
             return;
         }
 
+        var dropped = new List<string>();
+        var content = SettingsFile.Write(_values, _keptEntries, dropped);
+        foreach (var key in dropped)
+        {
+            _values.Remove(key);
+            Debug.LogWarning($"Settings entry \"{Shortened(key)}\" is too large to be written; it is dropped and the rest is saved.");
+        }
+
         try
         {
-            AtomicFile.Write(_path, Serialize(), ownerOnly: false, ReplaceFile);
+            AtomicFile.Write(_path, content, ReplaceFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Settings could not be saved to \"{_path}\" ({e.Message}); they are kept in memory.");
-        }
-    }
-
-    private byte[] Serialize()
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            foreach (var (key, value) in _values)
+            // The exception names the temp file, which differs every time: the same failure is logged once.
+            var problem = $"\"{_path}\" cannot be written ({Reason(e, _path)})";
+            if (problem != SaveProblem)
             {
-                if (value is int number)
-                {
-                    writer.WriteNumber(key, number);
-                }
-                else
-                {
-                    writer.WriteString(key, (string)value);
-                }
+                Debug.LogError($"Settings could not be saved to \"{_path}\" ({e.Message}); they are kept in memory.");
+                SaveProblem = problem;
             }
 
-            writer.WriteEndObject();
+            return;
         }
 
-        return buffer.ToArray();
+        if (SaveProblem is not null)
+        {
+            Debug.Log($"Settings are saved again to \"{_path}\".");
+            SaveProblem = null;
+        }
     }
 
-    private static void ReadInto(ReadOnlyMemory<byte> content, Dictionary<string, object> values)
+    private static string Reason(Exception e, string path) => e switch
     {
-        // A hand edit may have added a byte-order mark; the reader does not accept one.
-        if (content.Span.StartsWith(Utf8ByteOrderMark))
-        {
-            content = content[Utf8ByteOrderMark.Length..];
-        }
+        _ when Directory.Exists(path) => "a folder has its name",
+        UnauthorizedAccessException => "permission denied",
+        DirectoryNotFoundException => "its folder is missing",
+        _ when e.HResult == DiskFull => "the disk is full",
+        _ => e.GetType().Name,
+    };
 
-        if (!Utf8.IsValid(content.Span))
-        {
-            throw new InvalidDataException("the file is not valid UTF-8");
-        }
+    private static Dictionary<string, object> NewValues() => new(StringComparer.Ordinal);
 
-        using var document = JsonDocument.Parse(content);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
+    private static void WarnAboutKeptValues(string path, Dictionary<string, object> values, List<SettingsFile.KeptEntry> keptEntries)
+    {
+        var names = new List<string>();
+        foreach (var (key, value) in values)
         {
-            throw new InvalidDataException("the file does not hold a JSON object");
-        }
-
-        foreach (var property in document.RootElement.EnumerateObject())
-        {
-            values[property.Name] = property.Value.ValueKind switch
+            if (value is SettingsFile.KeptValue)
             {
-                JsonValueKind.String => property.Value.GetString()!,
-                JsonValueKind.Number when property.Value.TryGetInt32(out var number) => number,
-                _ => throw new InvalidDataException($"a value of kind {property.Value.ValueKind} is neither an integer nor text"),
-            };
+                names.Add("\"" + Shortened(key) + "\"");
+            }
         }
+
+        var count = names.Count + keptEntries.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        if (keptEntries.Count > 0)
+        {
+            names.Add(keptEntries.Count == 1 ? "one key that is not valid text" : $"{keptEntries.Count} keys that are not valid text");
+        }
+
+        var listed = string.Join(", ", names.GetRange(0, Math.Min(names.Count, NamedInWarning)));
+        var more = names.Count > NamedInWarning ? $" and {names.Count - NamedInWarning} more" : "";
+        Debug.LogWarning($"Settings file \"{path}\": {listed}{more} hold neither an integer nor valid text; "
+            + "they read as their defaults and are kept in the file as they are.");
     }
+
+    private static string Shortened(string key) => key.Length <= 40 ? key : key[..40] + "…";
 }

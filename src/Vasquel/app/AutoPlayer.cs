@@ -137,7 +137,7 @@ public sealed class AutoPlayer
             return;
         }
         _readyFrames = 0;
-        var button = (RectTransform)screen._restartButtons.transform;
+        var button = (RectTransform)screen.RestartButton.transform;
         _clickPosition = button.screenRect.center;
         input.MovePointer(_clickPosition);
         input.PressPointer();

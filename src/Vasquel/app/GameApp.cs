@@ -1,6 +1,7 @@
 using System;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
+using Orbano.Leaderboard;
 using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
@@ -11,6 +12,16 @@ internal static class GameApp
     public static int Run(LaunchOptions options)
     {
         var data = DataDirectory.Open();
+        // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
+        // They take no lock either, so they run beside the game and beside each other.
+        var keepsProgress = !options.Headless && !options.Autoplay;
+        InstanceLock? instanceLock = null;
+        if (keepsProgress && data.TryLock(out instanceLock) == InstanceLock.Outcome.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"Vasquel: another copy of the game is running with the data folder \"{data.Root}\"; close it first.");
+            return ExitCodes.AlreadyRunning;
+        }
+        using var heldLock = instanceLock;
         using var logFile = FileLogSink.TryOpen(data.LogFile);
         if (logFile is not null)
         {
@@ -23,11 +34,11 @@ internal static class GameApp
         void Prepare()
         {
             engine.MakeCurrent();
-            // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
-            PlayerPrefs.Use(options.Headless || options.Autoplay ? SettingsStore.InMemory() : SettingsStore.Open(data));
-            seed = options.Seed ?? GameRandom.ReadSeedFromEnvironment() ?? Environment.TickCount;
+            PlayerPrefs.Use(keepsProgress ? SettingsStore.Open(data) : SettingsStore.InMemory());
+            seed = options.Seed ?? Environment.TickCount;
             GameRandom.InitState(seed);
-            GameScenes.Start(engine);
+            // Headless and bot runs never talk to the score server either.
+            GameScenes.Start(engine, options.Headless || options.Autoplay ? null : ScoreServerConnection.Open(data));
         }
 
         try

@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using System.IO;
 
 namespace Orbano.Ricova;
 
@@ -7,7 +8,21 @@ namespace Orbano.Ricova;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Vasquel [--headless] [--autoplay] [--seed N] [--turns N] [--frames N] [--capture FILE]";
+        "usage: Vasquel [--help] [--headless] [--autoplay] [--seed N] [--turns N] [--frames N] [--capture FILE]";
+
+    public const string Help = Usage + """
+
+
+          --help          print this and exit
+          --headless      no window: the same scenes stepped as fast as possible (needs --autoplay or --frames)
+          --autoplay      a bot plays through the same pointer input a player uses
+          --seed N        seed of the game's random source (default: VASQUEL_SEED, else a fresh one)
+          --turns N       stop after N turns
+          --frames N      stop after N frames
+          --capture FILE  write the last frame as PNG (with a window; without --frames, when it is closed)
+        """;
+
+    public bool ShowHelp { get; init; }
 
     public bool Headless { get; init; }
 
@@ -21,13 +36,22 @@ public sealed record LaunchOptions
     /// <summary>Stop after this many frames (0 = no limit).</summary>
     public int Frames { get; init; }
 
+    /// <summary>The capture file as a full path.</summary>
     public string? CapturePath { get; init; }
 
-    /// <summary>Parses the arguments; on a bad one, <paramref name="error"/> says which and the result is null.</summary>
-    public static LaunchOptions? Parse(string[] args, out string? error)
+    /// <summary>
+    /// Parses the arguments, with <paramref name="environmentSeed"/> (VASQUEL_SEED) as the seed when
+    /// --seed is absent; on a bad one, <paramref name="error"/> says which and the result is null.
+    /// </summary>
+    public static LaunchOptions? Parse(string[] args, out string? error, string? environmentSeed = null)
     {
-        var options = new LaunchOptions();
         error = null;
+        // Asking for help is never a usage error, whatever else the line holds.
+        if (Array.Exists(args, arg => arg is "--help" or "-h"))
+        {
+            return new LaunchOptions { ShowHelp = true };
+        }
+        var options = new LaunchOptions();
         for (var i = 0; i < args.Length; i++)
         {
             var arg = args[i];
@@ -49,7 +73,11 @@ public sealed record LaunchOptions
                     options = options with { Frames = frames };
                     break;
                 case "--capture" when i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal):
-                    options = options with { CapturePath = args[++i] };
+                    if (!TryFullPath(args[++i], out var capture, ref error))
+                    {
+                        return null;
+                    }
+                    options = options with { CapturePath = capture };
                     break;
                 case "--capture":
                     error = "--capture needs a file name";
@@ -61,7 +89,52 @@ public sealed record LaunchOptions
                     return null;
             }
         }
+        return Check(options, environmentSeed, ref error);
+    }
+
+    private static LaunchOptions? Check(LaunchOptions options, string? environmentSeed, ref string? error)
+    {
+        if (options.Headless && options.CapturePath is not null)
+        {
+            error = "--capture needs a window, and --headless draws nothing";
+            return null;
+        }
+        if (options.Headless && !options.Autoplay && options.Frames == 0)
+        {
+            // Nothing would play and nothing would stop the run before its hour-long safety limit.
+            error = "--headless needs --autoplay or --frames";
+            return null;
+        }
+        if (options.Seed is null && !string.IsNullOrEmpty(environmentSeed))
+        {
+            if (!int.TryParse(environmentSeed.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+            {
+                error = $"VASQUEL_SEED must be a whole number, not '{environmentSeed}'";
+                return null;
+            }
+            options = options with { Seed = seed };
+        }
         return options;
+    }
+
+    private static bool TryFullPath(string path, out string fullPath, ref string? error)
+    {
+        fullPath = "";
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            error = "--capture needs a file name";
+            return false;
+        }
+        try
+        {
+            fullPath = Path.GetFullPath(path);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"--capture cannot use '{path}': {e.Message}";
+            return false;
+        }
     }
 
     private static bool TryCount(string[] args, ref int i, bool allowZero, out int value, ref string? error, bool allowNegative = false)

@@ -8,6 +8,8 @@ public sealed class CurrentGameGems : Behaviour
 {
     internal Text _text = null!;
 
+    public Text Text => _text;
+
     [Inject]
     private GemsService _gemsService = null!;
 

@@ -10,6 +10,8 @@ public sealed class GemsCountText : Behaviour
     internal string _prefix = "";
     internal string _postfix = "";
 
+    public Text Text => _text;
+
     [Inject]
     private GemsService _gemsService = null!;
 

@@ -3,7 +3,10 @@ using Orbano.Engine;
 
 namespace Orbano.Ricova;
 
-/// <summary>The gem wallet. The count lives only in the settings store, so every read is fresh.</summary>
+/// <summary>
+/// The gem wallet. The count lives only in the settings store, so every read is fresh. It never wraps
+/// around: sums stop at the largest count, and a negative stored count reads as an empty wallet.
+/// </summary>
 public sealed class GemsService : Behaviour
 {
     private const string GemsCountKey = "GemsCount";
@@ -12,7 +15,7 @@ public sealed class GemsService : Behaviour
 
     public int GemsCount
     {
-        get => PlayerPrefs.GetInt(GemsCountKey, 0);
+        get => Math.Max(0, PlayerPrefs.GetInt(GemsCountKey, 0));
         private set
         {
             PlayerPrefs.SetInt(GemsCountKey, value);
@@ -22,7 +25,7 @@ public sealed class GemsService : Behaviour
 
     public void AddGems(int count)
     {
-        GemsCount += count;
+        GemsCount = Saturated((long)GemsCount + count);
         OnGemsCountChange?.Invoke();
     }
 
@@ -32,8 +35,10 @@ public sealed class GemsService : Behaviour
         {
             return false;
         }
-        GemsCount -= count;
+        GemsCount = Saturated((long)GemsCount - count);
         OnGemsCountChange?.Invoke();
         return true;
     }
+
+    private static int Saturated(long count) => (int)Math.Clamp(count, 0, int.MaxValue);
 }

@@ -1,5 +1,7 @@
 using System;
+using System.Threading.Tasks;
 using Orbano.Engine;
+using Orbano.Leaderboard;
 
 namespace Orbano.Ricova;
 
@@ -8,6 +10,15 @@ public sealed class GameManager : Behaviour
 {
     [Inject]
     private BlocksSpawner _blocksSpawner = null!;
+
+    [Inject]
+    private RestService _restService = null!;
+
+    [Inject]
+    private ScoreService _scoreService = null!;
+
+    private string _gameSession = "";
+    private Task? _gameSessionRequest;
 
     public bool IsGameOver { get; private set; }
 
@@ -23,6 +34,8 @@ public sealed class GameManager : Behaviour
         }
         IsGameOver = true;
         OnGameOver?.Invoke();
+        // At every loss, so the leaderboard opened from the game-over screen already has this run.
+        _ = SendScore();
     }
 
     /// <summary>Resumes a lost run, as a watched continue video does: the bottom line goes and play goes on.</summary>
@@ -31,5 +44,52 @@ public sealed class GameManager : Behaviour
         IsGameOver = false;
         _blocksSpawner.DestroyLastLine();
         OnContinue?.Invoke();
+    }
+
+    protected override void Start() => GetGameSession();
+
+    private static bool IsLogin => PlayerPrefs.GetInt(RestService.IsLoginKey, 0) != 0;
+
+    private void GetGameSession()
+    {
+        if (IsLogin)
+        {
+            _gameSessionRequest = KeepGameSession();
+        }
+    }
+
+    private async Task KeepGameSession()
+    {
+        try
+        {
+            _gameSession = (await _restService.GetGameSession()).game_session;
+        }
+        catch (RequestFailureException)
+        {
+            // Already logged by the client's retry; the run goes on without a session.
+        }
+    }
+
+    private async Task SendScore()
+    {
+        if (!IsLogin)
+        {
+            return;
+        }
+        var score = _scoreService.Score;
+        // A run lost before its session arrived still sends under that session, once it comes.
+        if (_gameSessionRequest is { IsCompleted: false } pending)
+        {
+            await pending;
+        }
+        try
+        {
+            await _restService.SendScore(score, _gameSession);
+            Debug.LogFormat("Send score: {0}", score);
+        }
+        catch (RequestFailureException failure)
+        {
+            Debug.LogFormat("SEND SCORE ERROR: {0}", failure);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Orbano.Engine;
+using Orbano.Leaderboard;
 
 namespace Orbano.Ricova;
 
@@ -7,10 +8,12 @@ public sealed class ProjectInstaller : MonoInstaller
 {
     internal BallService _ballService = null!;
     internal GemsService _gemsService = null!;
+    internal RestService _restService = null!;
 
     public override void InstallBindings()
     {
         Container.Bind<BallService>().FromInstance(_ballService).AsSingle();
         Container.Bind<GemsService>().FromInstance(_gemsService).AsSingle();
+        Container.Bind<RestService>().FromInstance(_restService).AsSingle();
     }
 }

@@ -48,7 +48,7 @@ internal static class BallCatalogue
 
     private static Template BallTemplate(string name, Sprite sprite) => new($"Ball {name}", root =>
     {
-        root.tag = "Ball";
+        root.tag = GameTags.Ball;
         root.layer = GameLayers.Ball;
         var body = root.AddComponent<Rigidbody2D>();
         body.gravityScale = 0f;
@@ -59,7 +59,7 @@ internal static class BallCatalogue
         collider.sharedMaterial = Bouncy;
         var picture = SceneKit.Child(root, "Sprite");
         picture.transform.localScale = new Vector3(BallRadius * 2.3f, BallRadius * 2.3f, 1f);
-        SceneKit.Sprite(picture, sprite, Color.white, 10);
+        SceneKit.Sprite(picture, sprite, Color.white, DrawOrder.Ball);
         var ball = root.AddComponent<Ball>();
         ball._rigidbody = body;
         ball._collider = collider;

@@ -8,8 +8,6 @@ namespace Orbano.Ricova.Scenes;
 internal static class BlockTemplates
 {
     private const float BlockSize = 0.92f;
-    private const int BodyOrder = 2;
-    private const int TextOrder = 4;
 
     public static Template Default { get; } = new("DefaultBlock", root =>
     {
@@ -33,7 +31,7 @@ internal static class BlockTemplates
         var block = NumberBlock<DoubleBlock>(root, ArtLibrary.Block, Vector3.Zero);
         var frame = SceneKit.Child(root, "Frame");
         frame.transform.localScale = new Vector3(BlockSize * 0.74f, BlockSize * 0.74f, 1f);
-        SceneKit.Sprite(frame, ArtLibrary.Block, new Color(0f, 0f, 0f, 0.28f), BodyOrder + 1);
+        SceneKit.Sprite(frame, ArtLibrary.Block, new Color(0f, 0f, 0f, 0.28f), DrawOrder.BlockMark);
         block._collider = SceneKit.Box(root, new Vector2(BlockSize, BlockSize));
     });
 
@@ -47,10 +45,10 @@ internal static class BlockTemplates
     {
         var block = Special<BallBonusBlock>(root, ArtLibrary.Ring, Palette.BallBonus, 0.62f);
         var plus = SceneKit.Child(root, "Plus");
-        SceneKit.WorldText(plus, "+1", 0.3f, Palette.BallBonus, TextOrder);
+        SceneKit.WorldText(plus, "+1", 0.3f, Palette.BallBonus, DrawOrder.BlockNumber);
         var bonus = SceneKit.Child(root, "BonusText", new Vector3(0f, 0.45f, 0f));
         var bonusText = bonus.AddComponent<BonusText>();
-        bonusText._text = SceneKit.WorldText(bonus, "+1 BALL", 0.3f, Palette.BallBonus.WithAlpha(0f), 30);
+        bonusText._text = SceneKit.WorldText(bonus, "+1 BALL", 0.3f, Palette.BallBonus.WithAlpha(0f), DrawOrder.BonusText);
         block._bonusText = bonusText;
         block._collider = Trigger(root, 0.3f);
     });
@@ -60,7 +58,7 @@ internal static class BlockTemplates
         var block = Special<DeathBlock>(root, ArtLibrary.Block, new Color(0.16f, 0.12f, 0.18f), BlockSize);
         var skull = SceneKit.Child(block._body, "Skull");
         skull.transform.localScale = new Vector3(0.7f, 0.7f, 1f);
-        SceneKit.Sprite(skull, ArtLibrary.Skull, new Color(0.95f, 0.3f, 0.35f), BodyOrder + 1);
+        SceneKit.Sprite(skull, ArtLibrary.Skull, new Color(0.95f, 0.3f, 0.35f), DrawOrder.BlockMark);
         block._collider = Trigger(root, 0.4f);
     });
 
@@ -83,7 +81,7 @@ internal static class BlockTemplates
         var block = Special<LazerBlock>(root, ArtLibrary.Block, Palette.Laser.WithAlpha(0.25f), 0.7f);
         var mark = SceneKit.Child(block._body, "Mark");
         mark.transform.localScale = type == LazerBlockType.Horizontal ? new Vector3(0.8f, 0.25f, 1f) : new Vector3(0.25f, 0.8f, 1f);
-        SceneKit.Sprite(mark, ArtLibrary.RoundedSquare, Palette.Laser, BodyOrder + 1);
+        SceneKit.Sprite(mark, ArtLibrary.RoundedSquare, Palette.Laser, DrawOrder.BlockMark);
         var beam = SceneKit.Child(root, "Beam");
         beam.transform.localScale = type == LazerBlockType.Horizontal ? new Vector3(16f, 0.35f, 1f) : new Vector3(0.35f, 24f, 1f);
         if (type == LazerBlockType.Vertical)
@@ -91,7 +89,7 @@ internal static class BlockTemplates
             beam.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
             beam.transform.localScale = new Vector3(24f, 0.35f, 1f);
         }
-        block._lazerRender = SceneKit.Sprite(beam, ArtLibrary.LaserBeam, Palette.Laser.WithAlpha(0f), 15);
+        block._lazerRender = SceneKit.Sprite(beam, ArtLibrary.LaserBeam, Palette.Laser.WithAlpha(0f), DrawOrder.LaserBeam);
         block.lazerBlockType = type;
         block._isLazerAffect = false;
         block._collider = Trigger(root, 0.35f);
@@ -100,13 +98,13 @@ internal static class BlockTemplates
     private static T NumberBlock<T>(GameObject root, Sprite body, Vector3 textOffset)
         where T : DefaultBlock, new()
     {
-        root.tag = "CollisionBlock";
+        root.tag = GameTags.CollisionBlock;
         root.layer = GameLayers.Block;
         var bodyObject = SceneKit.Child(root, "Body");
         bodyObject.transform.localScale = new Vector3(BlockSize, BlockSize, 1f);
-        var renderer = SceneKit.Sprite(bodyObject, body, Color.white, BodyOrder);
+        var renderer = SceneKit.Sprite(bodyObject, body, Color.white, DrawOrder.BlockBody);
         var textObject = SceneKit.Child(root, "Number", textOffset);
-        var text = SceneKit.WorldText(textObject, "1", 0.36f, Palette.BackgroundDeep, TextOrder);
+        var text = SceneKit.WorldText(textObject, "1", 0.36f, Palette.BackgroundDeep, DrawOrder.BlockNumber);
         var block = root.AddComponent<T>();
         block._renderer = renderer;
         block._text = text;
@@ -118,11 +116,11 @@ internal static class BlockTemplates
     private static T Special<T>(GameObject root, Sprite sprite, Color color, float size)
         where T : SpecialBlock, new()
     {
-        root.tag = "TriggerBlock";
+        root.tag = GameTags.TriggerBlock;
         root.layer = GameLayers.Block;
         var body = SceneKit.Child(root, "Body");
         body.transform.localScale = new Vector3(size, size, 1f);
-        var renderer = SceneKit.Sprite(body, sprite, color, BodyOrder);
+        var renderer = SceneKit.Sprite(body, sprite, color, DrawOrder.BlockBody);
         var block = root.AddComponent<T>();
         block._renderer = renderer;
         block._defaultColor = color;

@@ -40,7 +40,7 @@ internal sealed class GameScene : SceneDefinition
 
     private static void CreateCamera()
     {
-        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         go.transform.position = Playfield.CameraPosition;
         var camera = go.AddComponent<Camera>();
         camera.orthographicSize = Playfield.CameraSize;
@@ -55,7 +55,7 @@ internal sealed class GameScene : SceneDefinition
         var field = new GameObject("Playfield");
         var height = Playfield.CeilingY - Playfield.LandingY;
         var backdrop = SceneKit.Child(field, "Backdrop", new Vector3(0f, (Playfield.CeilingY + Playfield.LandingY) / 2f, 0f));
-        SceneKit.Sprite(backdrop, ArtLibrary.RoundedSquare, Palette.Background, -10, new Vector2(Playfield.Columns + 0.1f, height + 0.1f));
+        SceneKit.Sprite(backdrop, ArtLibrary.RoundedSquare, Palette.Background, DrawOrder.Backdrop, new Vector2(Playfield.Columns + 0.1f, height + 0.1f));
 
         const float thickness = 2f;
         var midY = (Playfield.CeilingY + Playfield.LandingY) / 2f;
@@ -66,16 +66,16 @@ internal sealed class GameScene : SceneDefinition
         Wall(field, "Floor", new Vector3(0f, Playfield.FloorY - thickness / 2f, 0f), new Vector2(Playfield.Columns + 2 * thickness, thickness));
 
         var bottom = SceneKit.Child(field, "Bottom", new Vector3(0f, Playfield.LandingY - 0.25f, 0f));
-        bottom.tag = "Bottom";
+        bottom.tag = GameTags.Bottom;
         SceneKit.Box(bottom, new Vector2(Playfield.Columns, 0.7f), isTrigger: true);
         var line = SceneKit.Child(field, "Landing Line", new Vector3(0f, Playfield.LandingY, 0f));
-        SceneKit.Sprite(line, ArtLibrary.RoundedSquare, Palette.Line, -5, new Vector2(Playfield.Columns, 0.04f));
+        SceneKit.Sprite(line, ArtLibrary.RoundedSquare, Palette.Line, DrawOrder.LandingLine, new Vector2(Playfield.Columns, 0.04f));
     }
 
     private static void Wall(GameObject parent, string name, Vector3 position, Vector2 size)
     {
         var wall = SceneKit.Child(parent, name, position);
-        wall.tag = "Wall";
+        wall.tag = GameTags.Wall;
         wall.layer = GameLayers.Wall;
         SceneKit.Box(wall, size);
     }
@@ -89,7 +89,7 @@ internal sealed class GameScene : SceneDefinition
         skeleton.initialSkin = SpawnCharacterRig.Clean;
         skeleton.initialAnimation = SpawnCharacterRig.Idle;
         skeleton.loop = true;
-        character.AddComponent<SkeletonRenderer>().sortingOrder = 8;
+        character.AddComponent<SkeletonRenderer>().sortingOrder = DrawOrder.Character;
         var animation = character.AddComponent<SpawnAnimation>();
         animation._animation = skeleton;
         animation._explosion = Particles.Burst(character, new Color(0.35f, 0.35f, 0.4f), count: 40, speed: 4.5f, size: 0.18f);
@@ -104,10 +104,10 @@ internal sealed class GameScene : SceneDefinition
             var star = SceneKit.Child(stars, $"Star {column}", new Vector3(column - Playfield.HalfWidth + 0.5f, Playfield.CeilingY - 0.25f, 0f));
             star.layer = GameLayers.Star;
             star.transform.localScale = new Vector3(0.3f, 0.3f, 1f);
-            SceneKit.Sprite(star, ArtLibrary.Star, Palette.Line, 1);
+            SceneKit.Sprite(star, ArtLibrary.Star, Palette.Line, DrawOrder.Star);
             var lit = SceneKit.Child(star, "Lit");
             var topStar = star.AddComponent<TopStar>();
-            topStar._onRender = SceneKit.Sprite(lit, ArtLibrary.Star, Palette.Star.WithAlpha(0f), 1);
+            topStar._onRender = SceneKit.Sprite(lit, ArtLibrary.Star, Palette.Star.WithAlpha(0f), DrawOrder.Star);
             var trigger = star.AddComponent<CircleCollider2D>();
             trigger.radius = 0.5f;
             trigger.isTrigger = true;
@@ -119,17 +119,17 @@ internal sealed class GameScene : SceneDefinition
         var aiming = new GameObject("Aiming");
         var starter = aiming.AddComponent<BallStarter>();
         var arrow = SceneKit.Child(aiming, "Arrow");
-        starter._arrow = SceneKit.Sprite(arrow, ArtLibrary.Arrow, Palette.Aim, 30, new Vector2(0.32f, 1.5f));
+        starter._arrow = SceneKit.Sprite(arrow, ArtLibrary.Arrow, Palette.Aim, DrawOrder.Arrow, new Vector2(0.32f, 1.5f));
         var anchor = SceneKit.Child(aiming, "Anchor");
         anchor.transform.localScale = new Vector3(0.35f, 0.35f, 1f);
-        SceneKit.Sprite(anchor, ArtLibrary.Ring, Palette.Aim, 31);
+        SceneKit.Sprite(anchor, ArtLibrary.Ring, Palette.Aim, DrawOrder.Anchor);
         starter._arrowStartPoint = anchor.transform;
         starter._ballPosition = spawnPoint;
         starter._trajectoryBallDistance = 0.32f;
         starter._trajectoryBallTemplate = new Template("Preview Dot", dot =>
         {
             dot.transform.localScale = new Vector3(0.13f, 0.13f, 1f);
-            SceneKit.Sprite(dot, ArtLibrary.Dot, Palette.Aim.WithAlpha(0.75f), 29);
+            SceneKit.Sprite(dot, ArtLibrary.Dot, Palette.Aim.WithAlpha(0.75f), DrawOrder.PreviewDot);
         });
     }
 }

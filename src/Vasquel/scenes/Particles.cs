@@ -33,7 +33,7 @@ internal static class Particles
         particles.sizeOverLifetime.from = 1f;
         particles.sizeOverLifetime.to = 0.2f;
         particles.sprite = Content.ArtLibrary.RoundedSquare;
-        particles.sortingOrder = 20;
+        particles.sortingOrder = DrawOrder.Burst;
         return particles;
     }
 
@@ -60,7 +60,7 @@ internal static class Particles
         particles.colorOverLifetime.from = Color.white;
         particles.colorOverLifetime.to = Color.white.WithAlpha(0f);
         particles.sprite = Content.ArtLibrary.Star;
-        particles.sortingOrder = 9;
+        particles.sortingOrder = DrawOrder.Sparkles;
         return particles;
     }
 }

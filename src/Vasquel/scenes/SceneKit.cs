@@ -1,12 +1,19 @@
 using System.Numerics;
 using Orbano.Engine;
+using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova.Scenes;
 
-/// <summary>Small builders for the authored scenes, so each scene reads as a list of its objects.</summary>
+/// <summary>
+/// Small builders for the authored scenes, so each scene reads as a list of its objects. UI reads
+/// as one line per element: <c>bar.Rect("Score", Anchor.Top).Place(0f, -20f, 360f, 130f).Label("0", 110f, Palette.Text)</c>.
+/// </summary>
 internal static class SceneKit
 {
-    public static GameObject Child(GameObject parent, string name, Vector3 localPosition = default)
+    /// <summary>The design screen that every canvas is laid out against.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    public static GameObject Child(this GameObject parent, string name, Vector3 localPosition = default)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, worldPositionStays: false);
@@ -14,7 +21,7 @@ internal static class SceneKit
         return go;
     }
 
-    public static SpriteRenderer Sprite(GameObject go, Sprite sprite, Color color, int sortingOrder, Vector2? size = null)
+    public static SpriteRenderer Sprite(this GameObject go, Sprite sprite, Color color, int sortingOrder, Vector2? size = null)
     {
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.sprite = sprite;
@@ -28,7 +35,7 @@ internal static class SceneKit
         return renderer;
     }
 
-    public static TextMesh WorldText(GameObject go, string text, float size, Color color, int sortingOrder)
+    public static TextMesh WorldText(this GameObject go, string text, float size, Color color, int sortingOrder)
     {
         var mesh = go.AddComponent<TextMesh>();
         mesh.text = text;
@@ -39,7 +46,7 @@ internal static class SceneKit
         return mesh;
     }
 
-    public static BoxCollider2D Box(GameObject go, Vector2 size, bool isTrigger = false)
+    public static BoxCollider2D Box(this GameObject go, Vector2 size, bool isTrigger = false)
     {
         var box = go.AddComponent<BoxCollider2D>();
         box.size = size;
@@ -47,25 +54,45 @@ internal static class SceneKit
         return box;
     }
 
-    /// <summary>A UI rectangle under <paramref name="parent"/>, anchored and sized in canvas units.</summary>
-    public static RectTransform Rect(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 anchoredPosition, Vector2 sizeDelta, Vector2? pivot = null)
+    /// <summary>A screen-space canvas scaled from the design screen, drawn at <paramref name="sortingOrder"/> (see <see cref="DrawOrder"/>).</summary>
+    public static GameObject Canvas(string name, int sortingOrder)
+    {
+        var go = new GameObject(name, rectTransform: true);
+        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = ReferenceResolution;
+        scaler.matchWidthOrHeight = 0.5f;
+        return go;
+    }
+
+    /// <summary>A UI rectangle under <paramref name="parent"/>, hung at <paramref name="anchor"/>; placed at the anchor with no size until <see cref="Place"/>.</summary>
+    public static RectTransform Rect(this GameObject parent, string name, Anchor anchor)
     {
         var go = new GameObject(name, rectTransform: true);
         var rect = (RectTransform)go.transform;
         rect.SetParent(parent.transform, worldPositionStays: false);
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = anchoredPosition;
-        rect.sizeDelta = sizeDelta;
+        rect.anchorMin = anchor.Min;
+        rect.anchorMax = anchor.Max;
+        rect.pivot = anchor.Pivot;
+        rect.anchoredPosition = Vector2.Zero;
+        rect.sizeDelta = Vector2.Zero;
         return rect;
     }
 
-    /// <summary>A rectangle stretched over its whole parent.</summary>
-    public static RectTransform Stretch(GameObject parent, string name) =>
-        Rect(parent, name, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+    public static RectTransform Rect(this RectTransform parent, string name, Anchor anchor) => parent.gameObject.Rect(name, anchor);
 
-    public static Image Image(RectTransform rect, Sprite? sprite, Color color, bool sliced = false)
+    /// <summary>
+    /// Moves the rectangle to (<paramref name="x"/>, <paramref name="y"/>) canvas units from its anchor and sizes it;
+    /// along an axis the anchor stretches, the size is added to the parent's.
+    /// </summary>
+    public static RectTransform Place(this RectTransform rect, float x, float y, float width, float height)
+    {
+        rect.anchoredPosition = new Vector2(x, y);
+        rect.sizeDelta = new Vector2(width, height);
+        return rect;
+    }
+
+    public static Image Image(this RectTransform rect, Sprite? sprite, Color color, bool sliced = false)
     {
         var image = rect.gameObject.AddComponent<Image>();
         image.sprite = sprite;
@@ -74,7 +101,7 @@ internal static class SceneKit
         return image;
     }
 
-    public static Text Label(RectTransform rect, string text, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
+    public static Text Label(this RectTransform rect, string text, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
     {
         var label = rect.gameObject.AddComponent<Text>();
         label.text = text;
@@ -86,20 +113,19 @@ internal static class SceneKit
         return label;
     }
 
-    /// <summary>A rounded button with an icon or a caption.</summary>
-    public static Button Button(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? icon, string? caption = null, float captionSize = 56f)
+    /// <summary>Makes a placed rectangle a rounded button with an icon (60% of its height) or a caption.</summary>
+    public static Button Button(this RectTransform rect, Color color, Sprite? icon = null, string? caption = null, float captionSize = 56f)
     {
-        var rect = Rect(parent, name, anchor, anchor, position, size);
-        Image(rect, Content.ArtLibrary.RoundedSquare, color, sliced: true);
+        rect.Image(ArtLibrary.RoundedSquare, color, sliced: true);
         var button = rect.gameObject.AddComponent<Button>();
         if (icon is not null)
         {
-            var iconRect = Rect(rect.gameObject, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.Y * 0.6f, size.Y * 0.6f));
-            Image(iconRect, icon, Content.Palette.Text).raycastTarget = false;
+            var side = rect.sizeDelta.Y * 0.6f;
+            rect.Rect("Icon", Anchor.Center).Place(0f, 0f, side, side).Image(icon, Palette.Text).raycastTarget = false;
         }
         if (caption is not null)
         {
-            Label(Stretch(rect.gameObject, "Caption"), caption, captionSize, Content.Palette.Text);
+            rect.Rect("Caption", Anchor.Fill).Label(caption, captionSize, Palette.Text);
         }
         return button;
     }

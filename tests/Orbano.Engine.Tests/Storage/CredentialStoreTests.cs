@@ -48,6 +48,24 @@ public sealed class CredentialStoreTests
         Assert.Equal(OwnerOnly, File.GetUnixFileMode(path));
     }
 
+    [Theory]
+    [InlineData("{\"AToken\": \"\\ud800\"}")]
+    [InlineData("{\"\\udc00\": \"x\"}")]
+    [InlineData("[\"AToken\"]")]
+    public void A_damaged_file_never_stops_the_start_and_is_moved_aside(string content)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("credentials.json");
+        File.WriteAllText(path, content);
+
+        using var log = new LogCapture();
+        var store = CredentialStore.Load(path);
+
+        Assert.Single(log.Warnings);
+        Assert.Null(store.Get("AToken"));
+        Assert.False(File.Exists(path));
+    }
+
     [Fact]
     public void Secrets_never_reach_the_log()
     {

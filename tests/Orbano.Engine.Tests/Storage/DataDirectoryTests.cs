@@ -57,7 +57,7 @@ public sealed class DataDirectoryTests
     }
 
     [Fact]
-    public void An_unwritable_folder_gives_memory_only_stores_and_one_error()
+    public void A_folder_that_cannot_be_made_keeps_changes_in_memory_and_says_why()
     {
         using var folder = new TempFolder();
 
@@ -67,15 +67,97 @@ public sealed class DataDirectoryTests
         var credentials = CredentialStore.Open(directory);
         settings.SetInt("BestScore", 8);
         settings.Save();
+        settings.Save();
         credentials.Set("AToken", "secret-access");
 
         Assert.False(directory.IsWritable);
-        Assert.Single(log.Errors);
-        Assert.Single(log.All);
-        Assert.Null(settings.FilePath);
-        Assert.Null(credentials.FilePath);
+        Assert.NotNull(settings.SaveProblem);
         Assert.Equal(8, settings.GetInt("BestScore"));
         Assert.Equal("secret-access", credentials.Get("AToken"));
+        // One line for the folder, one for the first failed save of each store; the repeat stays quiet.
+        Assert.True(log.Errors.Count == 3, string.Join("\n", log.Errors));
+        Assert.All(log.All, line => Assert.DoesNotContain("secret", line, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_stray_file_named_logs_costs_the_log_folder_only()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("logs"), "not a folder");
+        File.WriteAllText(folder.File("settings.json"), "{\"GemsCount\": 42}");
+
+        using var log = new LogCapture();
+        var directory = DataDirectory.Open(folder.Path);
+        var settings = SettingsStore.Open(directory);
+        settings.SetInt("GemsCount", 43);
+        settings.Save();
+
+        Assert.True(directory.IsWritable);
+        Assert.Single(log.All);
+        Assert.Null(settings.SaveProblem);
+        Assert.Equal(43, SettingsStore.Load(directory.SettingsFile).GetInt("GemsCount"));
+        Assert.True(Directory.Exists(directory.CacheDirectory));
+    }
+
+    [NotPrivilegedFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_read_only_folder_still_shows_the_saved_progress()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("settings.json"), "{\"GemsCount\": 42}");
+        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var settings = SettingsStore.Open(DataDirectory.Open(folder.Path));
+            settings.SetInt("GemsCount", 43);
+            settings.Save();
+
+            Assert.Equal(43, settings.GetInt("GemsCount"));
+            Assert.NotNull(settings.SaveProblem);
+            Assert.Equal("{\"GemsCount\": 42}", File.ReadAllText(folder.File("settings.json")));
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    [Fact]
+    public void An_existing_folder_keeps_the_mode_its_owner_gave_it()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var folder = new TempFolder();
+        const UnixFileMode shared = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+            | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        File.SetUnixFileMode(folder.Path, shared);
+
+        var directory = DataDirectory.Open(folder.Path);
+
+        Assert.Equal(shared, File.GetUnixFileMode(folder.Path));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(directory.LogsDirectory));
+    }
+
+    [Fact]
+    public void One_process_at_a_time_holds_the_folder()
+    {
+        using var folder = new TempFolder();
+        var directory = DataDirectory.Open(folder.Path);
+
+        Assert.Equal(InstanceLock.Outcome.Acquired, directory.TryLock(out var first));
+        using (first)
+        {
+            // The lock belongs to the open file, so a second claim fails even from this process.
+            Assert.Equal(InstanceLock.Outcome.HeldElsewhere, directory.TryLock(out var second));
+            Assert.Null(second);
+        }
+
+        Assert.Equal(InstanceLock.Outcome.Acquired, directory.TryLock(out var again));
+        again!.Dispose();
+        Assert.Equal(InstanceLock.Outcome.Unavailable, DataDirectory.Open(folder.BlockedFolder()).TryLock(out _));
     }
 
     private static string[] Sorted(string[] paths)

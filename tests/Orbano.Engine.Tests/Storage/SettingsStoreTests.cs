@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -35,7 +36,7 @@ public sealed class SettingsStoreTests
         Assert.Equal(-1, reloaded.GetInt("BallIndex", -1));
         Assert.True(reloaded.HasKey(""));
         var text = File.ReadAllText(path, new UTF8Encoding(false, throwOnInvalidBytes: true));
-        Assert.Contains("\"" + CompetitionKey + "\"", text, System.StringComparison.Ordinal);
+        Assert.Contains("\"" + CompetitionKey + "\"", text, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -98,8 +99,8 @@ public sealed class SettingsStoreTests
             Assert.Single(log.Errors);
         }
 
-        // A real crash also leaves the temp file behind; loading must ignore it.
-        File.WriteAllText(path + ".tmp", "{\"BestScore\": 9");
+        // A real crash also leaves the temp file behind; loading must ignore it and clear it away.
+        File.WriteAllText(path + ".0123456789ab.tmp", "{\"BestScore\": 9");
         using (var log = new LogCapture())
         {
             var reloaded = SettingsStore.Load(path);
@@ -112,18 +113,20 @@ public sealed class SettingsStoreTests
         store.ReplaceFile = (temp, target) => File.Move(temp, target, overwrite: true);
         store.Save();
         Assert.Equal(99, SettingsStore.Load(path).GetInt("BestScore"));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Equal([path], Directory.GetFiles(folder.Path));
     }
 
     [Theory]
     [InlineData("{\"BestScore\": 12, \"Gems")]
+    [InlineData("not json")]
     [InlineData("")]
+    [InlineData("  \n")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"BestScore\": 1.5}")]
-    [InlineData("{\"IsSound\": true}")]
-    [InlineData("{\"BestScore\": 4294967296}")]
+    [InlineData("\"BestScore\"")]
+    [InlineData("{\"BestScore\": 1} {\"BestScore\": 2}")]
     [InlineData("\u00FF\u00FE{}")]
-    public void An_unreadable_file_is_moved_aside_with_one_warning_and_the_store_starts_empty(string content)
+    [InlineData("[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[")]
+    public void A_file_that_is_not_a_json_object_is_moved_aside_with_one_warning_and_the_store_starts_empty(string content)
     {
         using var folder = new TempFolder();
         var path = folder.File("settings.json");
@@ -147,14 +150,92 @@ public sealed class SettingsStoreTests
         Assert.Equal(3, SettingsStore.Load(path).GetInt("BestScore"));
     }
 
-    [Fact]
-    public void A_file_with_a_byte_order_mark_is_read()
+    /// <summary>One entry the store cannot use beside the wallet; "&lt;FF&gt;" stands for a byte that is not UTF-8.</summary>
+    [Theory]
+    [InlineData("\"Volume\": 0.5", "Volume")]
+    [InlineData("\"IsSound\": true", "IsSound")]
+    [InlineData("\"BestScore\": null", "BestScore")]
+    [InlineData("\"Later\": {\"skins\": [1, 2, {\"x\": \"y\"}]}", "Later")]
+    [InlineData("\"BestScore\": 4294967296", "BestScore")]
+    [InlineData("\"BestScore\": -2147483649", "BestScore")]
+    [InlineData("\"BestScore\": 1e9", "BestScore")]
+    [InlineData("\"Name\": \"\\ud800\"", "Name")]
+    [InlineData("\"Name\": \"ab\\udc00\"", "Name")]
+    [InlineData("\"Name\": \"caf<FF>\"", "Name")]
+    [InlineData("\"\\ud800\": 7", null)]
+    [InlineData("\"<FF>\": \"x\"", null)]
+    [InlineData("\"Deep\": <DEEP>", "Deep")]
+    public void A_value_the_store_cannot_use_reads_as_the_default_is_kept_as_it_was_and_warns_once(string entry, string? key)
     {
         using var folder = new TempFolder();
         var path = folder.File("settings.json");
-        File.WriteAllText(path, "{\"BestScore\": 5}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var deep = new string('[', 5000) + new string(']', 5000);
+        var raw = Bytes(entry.Replace("<DEEP>", deep, StringComparison.Ordinal));
+        File.WriteAllBytes(path, [.. Bytes("{\"GemsCount\": 42, "), .. raw, .. Bytes("}")]);
 
-        Assert.Equal(5, SettingsStore.Load(path).GetInt("BestScore"));
+        using var log = new LogCapture();
+        var store = SettingsStore.Load(path);
+
+        Assert.Single(log.All);
+        Assert.Single(log.Warnings);
+        Assert.True(File.Exists(path));
+        Assert.Equal(42, store.GetInt("GemsCount"));
+        if (key is not null)
+        {
+            Assert.True(store.HasKey(key));
+            Assert.Equal(-1, store.GetInt(key, -1));
+            Assert.Equal("default", store.GetString(key, "default"));
+        }
+
+        store.SetInt("GemsCount", 43);
+        store.Save();
+        Assert.True(File.ReadAllBytes(path).AsSpan().IndexOf(raw) >= 0, "the entry is written back as it was read");
+        Assert.Equal(43, SettingsStore.Load(path).GetInt("GemsCount"));
+
+        // A value the game sets replaces what was kept.
+        if (key is not null)
+        {
+            store.SetInt(key, 5);
+            store.Save();
+            Assert.Equal(5, SettingsStore.Load(path).GetInt(key));
+        }
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"GemsCount\": 42}")]
+    [InlineData("{\"GemsCount\": 1, \"GemsCount\": 42}")]
+    [InlineData("{\"GemsCount\": 42, /* edited by hand */ \"BestScore\": 3,}")]
+    public void A_file_with_a_byte_order_mark_duplicates_comments_or_a_trailing_comma_is_read(string content)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        File.WriteAllBytes(path, Bytes(content));
+
+        using var log = new LogCapture();
+        Assert.Equal(42, SettingsStore.Load(path).GetInt("GemsCount"));
+        Assert.Empty(log.All);
+    }
+
+    [Fact]
+    public void Saving_never_throws_a_text_too_long_for_the_writer_is_dropped_and_the_rest_saved()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var store = SettingsStore.Load(path);
+        store.SetInt("GemsCount", 42);
+        // Just past the most the JSON writer takes in one text (a billion bytes over six).
+        store.SetString("Huge", new string('a', 166_666_667));
+
+        using var log = new LogCapture();
+        store.Save();
+        store.Save();
+
+        Assert.Single(log.Warnings);
+        Assert.Null(store.SaveProblem);
+        Assert.False(store.HasKey("Huge"));
+        var reloaded = SettingsStore.Load(path);
+        Assert.Equal(42, reloaded.GetInt("GemsCount"));
+        Assert.False(reloaded.HasKey("Huge"));
     }
 
     [Fact]
@@ -181,9 +262,24 @@ public sealed class SettingsStoreTests
     {
         var store = SettingsStore.InMemory();
 
-        Assert.Throws<System.ArgumentException>(() => store.SetInt("lone \uD800", 1));
-        Assert.Throws<System.ArgumentException>(() => store.SetString("key", "\uDC00 lone"));
+        Assert.Throws<ArgumentException>(() => store.SetInt("lone \uD800", 1));
+        Assert.Throws<ArgumentException>(() => store.SetString("key", "\uDC00 lone"));
         Assert.False(store.HasKey("key"));
+    }
+
+    private static byte[] Bytes(string text)
+    {
+        var parts = text.Split("<FF>");
+        var bytes = new System.Collections.Generic.List<byte>();
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (i > 0)
+            {
+                bytes.Add(0xFF);
+            }
+            bytes.AddRange(Encoding.UTF8.GetBytes(parts[i]));
+        }
+        return [.. bytes];
     }
 
     [Fact]

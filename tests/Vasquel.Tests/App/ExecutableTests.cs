@@ -1,53 +1,146 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.IO.Compression;
 using System.Linq;
+using Orbano.Engine;
+using Orbano.Ricova;
 
 namespace Vasquel.Tests.App;
 
 /// <summary>The built executable, started as a player would start it.</summary>
 public class ExecutableTests
 {
-    private static (int Exit, string Out, string Error) Launch(bool withDisplay, params string[] args)
+    private static string NewDataFolder() => Directory.CreateTempSubdirectory("vasquel-exe-").FullName;
+
+    /// <param name="display">The X display to open the window on; null for none.</param>
+    private static Process Start(string dataFolder, string? display, IReadOnlyDictionary<string, string>? environment, string[] args, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vasquel.dll"));
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }
-        start.Environment["VASQUEL_DATA_DIR"] = Directory.CreateTempSubdirectory("vasquel-exe-").FullName;
-        if (!withDisplay)
+        start.Environment["VASQUEL_DATA_DIR"] = dataFolder;
+        start.Environment.Remove(GameRandom.SeedEnvironmentVariable);
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null)
         {
             start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using var process = Process.Start(start)!;
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+        return Process.Start(start)!;
+    }
+
+    private static (int Exit, string Out, string Error) Finish(Process process)
+    {
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         Assert.True(process.WaitForExit(120_000), "the game did not quit");
         return (process.ExitCode, output.Result, error.Result);
     }
 
+    private static (int Exit, string Out, string Error) Launch(bool withDisplay, params string[] args) =>
+        LaunchIn(NewDataFolder(), withDisplay, null, args);
+
+    private static (int Exit, string Out, string Error) LaunchIn(string dataFolder, bool withDisplay, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        using var process = Start(dataFolder, withDisplay ? Environment.GetEnvironmentVariable("DISPLAY") : null, environment, args);
+        return Finish(process);
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--seed", "abc")]
     [InlineData("--turns", "0")]
     [InlineData("--frames", "-5")]
-    public void Bad_flags_give_one_usage_line_and_a_failing_exit(params string[] args)
+    [InlineData("--headless")]
+    [InlineData("--headless", "--autoplay", "--capture", "a.png")]
+    [InlineData("--capture", "")]
+    public void Bad_flags_give_one_usage_line_and_the_usage_exit(params string[] args)
     {
         var (exit, output, error) = Launch(withDisplay: false, args);
-        Assert.NotEqual(0, exit);
+        Assert.Equal(ExitCodes.Usage, exit);
         Assert.Empty(output);
-        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines);
-        Assert.Contains("usage:", lines[0]);
+        var line = Assert.Single(Lines(error));
+        Assert.Contains("usage:", line);
+    }
+
+    [Fact]
+    public void An_unusable_seed_variable_is_a_usage_error()
+    {
+        var (exit, _, error) = LaunchIn(NewDataFolder(), false, new Dictionary<string, string> { ["VASQUEL_SEED"] = "seven" }, "--headless", "--autoplay", "--turns", "1");
+        Assert.Equal(ExitCodes.Usage, exit);
+        Assert.Contains("VASQUEL_SEED", Assert.Single(Lines(error)));
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_succeeds()
+    {
+        var (exit, output, error) = Launch(withDisplay: false, "--help");
+        Assert.Equal(0, exit);
+        Assert.Empty(error);
+        Assert.StartsWith(LaunchOptions.Usage, output);
+        Assert.Contains("--capture FILE", output);
+    }
+
+    [Fact]
+    public void A_capture_that_cannot_be_written_is_refused_before_the_game_starts()
+    {
+        var folder = NewDataFolder();
+        File.WriteAllText(Path.Combine(folder, "blocker"), "a file, not a folder");
+        foreach (var capture in new[] { folder, "/proc/vasquel-capture.png", Path.Combine(folder, "blocker", "out.png") })
+        {
+            var (exit, _, error) = Launch(withDisplay: false, "--capture", capture);
+            Assert.Equal(ExitCodes.CaptureNotWritable, exit);
+            Assert.Contains(capture, Assert.Single(Lines(error)));
+        }
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_exits_while_bot_runs_go_on()
+    {
+        var folder = NewDataFolder();
+        Assert.Equal(InstanceLock.Outcome.Acquired, DataDirectory.Open(folder).TryLock(out var held));
+        using (held)
+        {
+            var (exit, _, error) = LaunchIn(folder, false, null, "--frames", "5");
+            Assert.Equal(ExitCodes.AlreadyRunning, exit);
+            Assert.Contains("another copy", Assert.Single(Lines(error)));
+
+            Assert.Equal(0, LaunchIn(folder, false, null, "--headless", "--autoplay", "--turns", "1").Exit);
+        }
+    }
+
+    [Fact]
+    public void A_settings_file_with_a_lone_surrogate_does_not_stop_the_start()
+    {
+        var folder = NewDataFolder();
+        var settings = Path.Combine(folder, "settings.json");
+        File.WriteAllText(settings, "{\"GemsCount\":42,\"Name\":\"\\ud800\"}");
+
+        // Without a display the run stops at the window, after the store has loaded.
+        var (exit, _, error) = LaunchIn(folder, false, null, "--frames", "5");
+
+        Assert.True(exit == ExitCodes.NoDisplay, error);
+        Assert.NotEqual(ExitCodes.Usage, ExitCodes.NoDisplay);
+        Assert.Equal(["settings.json"], Directory.GetFiles(folder).Select(Path.GetFileName).Where(name => name!.StartsWith("settings", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -63,8 +156,46 @@ public class ExecutableTests
     public void Without_a_display_the_window_run_says_so_once_and_fails()
     {
         var (exit, _, error) = Launch(withDisplay: false, "--frames", "5");
-        Assert.NotEqual(0, exit);
+        Assert.Equal(ExitCodes.NoDisplay, exit);
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("display", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [DesktopFact]
+    public void A_minimised_window_closes_on_request_and_saves_and_f12_writes_no_file()
+    {
+        using var desktop = new PrivateDesktop();
+        var folder = NewDataFolder();
+        var workingDirectory = Directory.CreateTempSubdirectory("vasquel-cwd-").FullName;
+        var capture = Path.Combine(folder, "last.png");
+        using var game = Start(folder, desktop.Display, null, ["--capture", capture], workingDirectory);
+        var window = "";
+        PrivateDesktop.WaitFor(() => (window = Lines(desktop.Run("xdotool", "search", "--name", "^Vasquel$").Out).FirstOrDefault() ?? "").Length > 0, "the window did not open");
+
+        // The window shows before the first frame runs; a key pressed before then goes unseen.
+        System.Threading.Thread.Sleep(2000);
+        // Held for a while: a press and release inside one frame's events would read as no press at all.
+        desktop.Run("xdotool", "windowactivate", "--sync", window.Trim(), "keydown", "F12");
+        System.Threading.Thread.Sleep(300);
+        desktop.Run("xdotool", "keyup", "F12");
+        System.Threading.Thread.Sleep(1000);
+        desktop.Run("xdotool", "windowminimize", "--sync", window.Trim());
+        System.Threading.Thread.Sleep(500);
+        var clock = Stopwatch.StartNew();
+        desktop.Run("wmctrl", "-c", "Vasquel");
+
+        var closed = game.WaitForExit(5_000);
+        if (!closed)
+        {
+            game.Kill();
+        }
+        Assert.True(closed, "closing the minimised window did not end the game");
+        var (exit, _, error) = Finish(game);
+        Assert.True(exit == 0, error);
+        Assert.True(clock.ElapsedMilliseconds < 5_000);
+        Assert.Empty(Directory.GetFileSystemEntries(workingDirectory));
+        Assert.True(File.Exists(Path.Combine(folder, "settings.json")), "the game did not save on quit");
+        // Without --frames, the capture is the frame drawn as the window closed.
+        Assert.True(new FileInfo(capture).Length > 100);
     }
 
     [DisplayFact]

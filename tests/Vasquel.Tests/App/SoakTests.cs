@@ -28,7 +28,7 @@ public class SoakTests
             {
                 AssertBoardLost(game);
                 game.Step(130);
-                game.FindAll<GameOverMenu>().Single()._restartButtons.onClick.Invoke();
+                game.FindAll<GameOverMenu>().Single().RestartButton.onClick.Invoke();
                 game.Step(2);
                 probe.AfterFrame();
                 rows = game.Board.CurrentMaxBlockNumber;

@@ -13,7 +13,7 @@ public class DecorationTests
     {
         using var game = new GameFixture();
         var star = game.FindAll<TopStar>()[3];
-        var lit = star._onRender;
+        var lit = star.Glow;
         var other = new GameObject("Not a ball") { tag = "Untagged" };
         other.transform.position = star.transform.position + new Vector3(0f, -2f, 0f);
         var collider = other.AddComponent<CircleCollider2D>();
@@ -41,7 +41,7 @@ public class DecorationTests
     {
         using var game = new GameFixture();
         var character = game.Get<SpawnAnimation>();
-        var skeleton = character._animation;
+        var skeleton = character.Skeleton;
         var start = character.transform.position;
         game.Manager.BlockEnd();
         Assert.Equal(SpawnCharacterRig.Dirt, skeleton.Skeleton.Skin?.Name);
@@ -62,7 +62,7 @@ public class DecorationTests
     {
         using var game = new GameFixture();
         var character = game.Get<SpawnAnimation>();
-        var skeleton = character._animation;
+        var skeleton = character.Skeleton;
         var y = character.transform.position.Y;
         game.Spawner.Spawn(0f);
         // The volley's own ball must not land later and send the character off again.

@@ -111,7 +111,7 @@ public class SpecialBlockTests
         Assert.Equal(1, wallet.GemsCount);
         Assert.DoesNotContain(bonus, game.Board.Blocks);
         Assert.DoesNotContain(coin, game.Board.Blocks);
-        Assert.Equal("1", game.FindAll<CurrentGameGems>().Single()._text.text);
+        Assert.Equal("1", game.FindAll<CurrentGameGems>().Single().Text.text);
     }
 
     [Fact]

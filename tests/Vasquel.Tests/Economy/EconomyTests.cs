@@ -25,6 +25,26 @@ public class EconomyTests
         Assert.Equal(0, PlayerPrefs.GetInt("GemsCount", -1));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, int.MaxValue, int.MaxValue)]
+    [InlineData(-5, 3, 3)]
+    [InlineData(int.MinValue, 0, 0)]
+    [InlineData(10, -20, 0)]
+    public void The_wallet_never_wraps_around_and_a_negative_count_reads_as_empty(int stored, int added, int expected)
+    {
+        using var game = new GameFixture(prepare: s => s.SetInt("GemsCount", stored));
+        var wallet = game.Get<GemsService>();
+
+        wallet.AddGems(added);
+
+        Assert.Equal(expected, wallet.GemsCount);
+        Assert.Equal(expected, PlayerPrefs.GetInt("GemsCount"));
+        // Spending a negative amount adds, and saturates the same way.
+        Assert.True(wallet.SpendGems(-1));
+        Assert.Equal(expected == int.MaxValue ? int.MaxValue : expected + 1, wallet.GemsCount);
+    }
+
     [Fact]
     public void Gem_texts_show_the_wallet_and_the_run()
     {
@@ -38,8 +58,8 @@ public class EconomyTests
         wallet.AddGems(1);
         wallet.AddGems(1);
         wallet.AddGems(1);
-        Assert.Equal("x12", total._text.text);
-        Assert.Equal("3", run._text.text);
+        Assert.Equal("x12", total.Text.text);
+        Assert.Equal("3", run.Text.text);
     }
 
     [Fact]

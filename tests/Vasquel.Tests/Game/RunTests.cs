@@ -17,7 +17,7 @@ public class RunTests
             {
                 restarts++;
                 game.Step(150);
-                var restart = game.FindAll<GameOverMenu>().Single()._restartButtons;
+                var restart = game.FindAll<GameOverMenu>().Single().RestartButton;
                 restart.onClick.Invoke();
                 game.Step(2);
                 Assert.False(game.Manager.IsGameOver);

@@ -33,14 +33,14 @@ public class ScoreTests
             s.SetInt("IsLogin", 1);
         });
         var views = game.FindAll<ScoreView>();
-        var current = views.Single(v => v._type == ScoreType.Default);
-        var best = views.Single(v => v._type == ScoreType.Best);
-        var sceneText = best._text.text;
-        Assert.Equal("0", current._text.text);
+        var current = views.Single(v => v.Type == ScoreType.Default);
+        var best = views.Single(v => v.Type == ScoreType.Best);
+        var sceneText = best.Text.text;
+        Assert.Equal("0", current.Text.text);
         game.Spawner.AddBall();
-        Assert.Equal("2", current._text.text);
-        Assert.NotEqual(sceneText, best._text.text);
-        Assert.Equal("9", best._text.text);
+        Assert.Equal("2", current.Text.text);
+        Assert.NotEqual(sceneText, best.Text.text);
+        Assert.Equal("9", best.Text.text);
     }
 
     [Theory]
@@ -57,6 +57,6 @@ public class ScoreTests
             }
         });
         var hide = game.FindAll<BestScoreHide>().Single();
-        Assert.Equal(shown, hide._holder.activeSelf);
+        Assert.Equal(shown, hide.Holder.activeSelf);
     }
 }

@@ -7,13 +7,16 @@ public sealed class TopStar : Behaviour
 {
     internal SpriteRenderer _onRender = null!;
 
+    /// <summary>The lit copy of the star that fades in and out.</summary>
+    public SpriteRenderer Glow => _onRender;
+
     private readonly float _animationTime = 0.25f;
     private float _maxShine = 1f;
     private Sequence? _sequnce;
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Ball"))
+        if (!other.CompareTag(GameTags.Ball))
         {
             return;
         }

@@ -116,12 +116,12 @@ public sealed class Ball : Behaviour
             return;
         }
         var other = collision.gameObject;
-        if (other.CompareTag("CollisionBlock"))
+        if (other.CompareTag(GameTags.CollisionBlock))
         {
             _canCollideWithBottom = true;
             other.GetComponent<BaseBlock>()?.Hit(this);
         }
-        else if (other.CompareTag("Wall"))
+        else if (other.CompareTag(GameTags.Wall))
         {
             _canCollideWithBottom = true;
         }
@@ -137,7 +137,7 @@ public sealed class Ball : Behaviour
         {
             return;
         }
-        if (other.CompareTag("TriggerBlock"))
+        if (other.CompareTag(GameTags.TriggerBlock))
         {
             other.GetComponent<BaseBlock>()?.Hit(this);
             return;
@@ -174,7 +174,7 @@ public sealed class Ball : Behaviour
 
     private void TryLand(Collider2D other)
     {
-        if (!other.CompareTag("Bottom") || IsCounted || !_canCollideWithBottom)
+        if (!other.CompareTag(GameTags.Bottom) || IsCounted || !_canCollideWithBottom)
         {
             return;
         }

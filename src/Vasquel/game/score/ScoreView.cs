@@ -9,6 +9,10 @@ public sealed class ScoreView : Behaviour
     internal ScoreType _type;
     internal Text _text = null!;
 
+    public ScoreType Type => _type;
+
+    public Text Text => _text;
+
     [Inject]
     private ScoreService _scoreService = null!;
 

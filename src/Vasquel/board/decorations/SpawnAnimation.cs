@@ -11,6 +11,8 @@ public sealed class SpawnAnimation : Behaviour
     internal ParticleSystem _explosion = null!;
     internal ParticleSystem _sparkles = null!;
 
+    public SkeletonAnimation Skeleton => _animation;
+
     [Inject]
     private BallsSpawner _ballsSpawner = null!;
 

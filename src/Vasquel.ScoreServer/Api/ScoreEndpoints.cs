@@ -1,0 +1,101 @@
+using System;
+using System.Threading;
+using System.Threading.Tasks;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Vasquel.ScoreServer.Auth;
+using Vasquel.ScoreServer.Data;
+using Vasquel.ScoreServer.Hosting;
+using Vasquel.ScoreServer.Scores;
+
+namespace Vasquel.ScoreServer.Api;
+
+/// <summary>Game sessions, score submission and the two rankings.</summary>
+internal static class ScoreEndpoints
+{
+    private const int MaxTop = 100;
+
+    public static void MapScoreEndpoints(this IEndpointRouteBuilder app)
+    {
+        app.MapGet("/v1/game/get-session", OpenSessionAsync);
+        app.MapPost("/v1/score/set", SubmitAsync);
+        app.MapGet("/v1/score/top-rank", TopAsync);
+        app.MapGet("/v1/site/leaderboard", TopAsync);
+        app.MapGet("/v1/score/my-rank", OwnAsync);
+    }
+
+    private static async Task<IResult> OpenSessionAsync(HttpRequest request, ScoreDbContext db, TimeProvider time, ScoreRecorder recorder, CancellationToken cancel)
+    {
+        var caller = await BearerTokens.IdentifyAsync(request, db, time.NowMs(), cancel);
+        if (Refused(caller) is { } refusal)
+        {
+            return refusal;
+        }
+        return Results.Json(new GameSessionResponse(await recorder.OpenSessionAsync(caller.AccountId, cancel)));
+    }
+
+    private static async Task<IResult> SubmitAsync(
+        HttpRequest request, SendScoreRequest body, ScoreDbContext db, TimeProvider time, ServerOptions options, ScoreRecorder recorder, CancellationToken cancel)
+    {
+        var caller = await BearerTokens.IdentifyAsync(request, db, time.NowMs(), cancel);
+        if (Refused(caller) is { } refusal)
+        {
+            return refusal;
+        }
+        if (!Secrets.SameText(body.GameCode, options.GameCode))
+        {
+            return Refusals.BadRequest("unknown_game");
+        }
+        if (body.Score < 0)
+        {
+            return Refusals.BadRequest("invalid_score");
+        }
+        if (body.Secret is not { Length: 40 } signature || !await recorder.SubmitAsync(caller.AccountId, body.Score, signature, cancel))
+        {
+            return Refusals.Forbidden("invalid_signature");
+        }
+        return Results.Json(new { });
+    }
+
+    private static async Task<IResult> TopAsync(HttpRequest request, string? type, string? top, ScoreDbContext db, TimeProvider time, Rankings rankings, CancellationToken cancel)
+    {
+        var caller = await BearerTokens.IdentifyAsync(request, db, time.NowMs(), cancel);
+        if (caller.Kind == CallerKind.Nobody)
+        {
+            return Refusals.Unauthorized();
+        }
+        if (RankingKinds.Parse(type) is not { } kind)
+        {
+            return Refusals.BadRequest("invalid_type");
+        }
+        var count = MaxTop;
+        if (top is not null && (!int.TryParse(top, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out count) || count is < 1 or > MaxTop))
+        {
+            return Refusals.BadRequest("invalid_top");
+        }
+        return Results.Json(new Top100Response(await rankings.TopAsync(kind, count, cancel)));
+    }
+
+    private static async Task<IResult> OwnAsync(HttpRequest request, string? type, ScoreDbContext db, TimeProvider time, Rankings rankings, CancellationToken cancel)
+    {
+        var caller = await BearerTokens.IdentifyAsync(request, db, time.NowMs(), cancel);
+        if (Refused(caller) is { } refusal)
+        {
+            return refusal;
+        }
+        if (RankingKinds.Parse(type) is not { } kind)
+        {
+            return Refusals.BadRequest("invalid_type");
+        }
+        return Results.Json(await rankings.OwnAsync(kind, caller.AccountId, cancel));
+    }
+
+    /// <summary>Why a request that needs a signed-in player is refused, or null when it is not.</summary>
+    private static IResult? Refused(Caller caller) => caller.Kind switch
+    {
+        CallerKind.Nobody => Refusals.Unauthorized(),
+        CallerKind.Anonymous => Refusals.Forbidden("sign_in_required"),
+        _ => null,
+    };
+}

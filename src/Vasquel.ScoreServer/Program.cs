@@ -1,0 +1,3 @@
+using Vasquel.ScoreServer.Hosting;
+
+ScoreServerHost.Build(args).Run();

@@ -1,0 +1,38 @@
+namespace Orbano.Ricova.Scenes;
+
+/// <summary>
+/// The draw stack, back to front: every sorting order the scenes use, so a new piece finds its
+/// place between the others here instead of by trial.
+/// </summary>
+internal static class DrawOrder
+{
+    public const int Backdrop = -10;
+    public const int LandingLine = -5;
+    public const int Star = 1;
+    public const int BlockBody = 2;
+
+    /// <summary>Marks drawn on a block's body: the double block's frame, the skull, the laser's bar.</summary>
+    public const int BlockMark = 3;
+
+    public const int BlockNumber = 4;
+    public const int Character = 8;
+    public const int Sparkles = 9;
+    public const int Ball = 10;
+    public const int LaserBeam = 15;
+    public const int Burst = 20;
+    public const int PreviewDot = 29;
+    public const int Arrow = 30;
+    public const int BonusText = 30;
+    public const int Anchor = 31;
+
+    /// <summary>Walls are drawn in the background colour above the board, so beams and bursts stop at them.</summary>
+    public const int Walls = 40;
+
+    /// <summary>Canvases draw over the whole world, in their own order.</summary>
+    public const int HudCanvas = 0;
+
+    public const int GameOverCanvas = 10;
+
+    /// <summary>Notices that must stay readable over every screen (progress that cannot be saved).</summary>
+    public const int NoticeCanvas = 1000;
+}
