@@ -76,8 +76,7 @@ internal sealed class FrameRenderer
         var clipped = visible.xMin > 0f || visible.yMin > 0f || visible.xMax < Screen.width || visible.yMax < Screen.height;
         if (clipped)
         {
-            _batch.Flush();
-            Rl.BeginScissorMode((int)visible.xMin, windowHeight - (int)visible.yMax, (int)visible.width, (int)visible.height);
+            _batch.Clip(((int)visible.xMin, windowHeight - (int)visible.yMax, (int)visible.width, (int)visible.height));
         }
         var worldToWindow = WorldToWindow(camera, viewport, windowHeight);
         foreach (var renderer in renderers)
@@ -100,8 +99,7 @@ internal sealed class FrameRenderer
         }
         if (clipped)
         {
-            _batch.Flush();
-            Rl.EndScissorMode();
+            _batch.Clip(null);
         }
     }
 
