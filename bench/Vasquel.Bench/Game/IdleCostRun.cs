@@ -66,6 +66,8 @@ internal static class IdleCostRun
         using var session = new GameSession();
         var engine = session.Engine;
         var meter = new CpuMeter(seconds);
+        long frames = 0;
+        long bytesAtFirstFrame = 0;
         var options = new RaylibOptions
         {
             Title = "Vasquel",
@@ -74,8 +76,14 @@ internal static class IdleCostRun
             TargetFps = Fps,
             AfterFrame = () =>
             {
+                if (frames++ == 0)
+                {
+                    bytesAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
+                    Console.WriteLine($"       start-up to the first drawn frame: collections gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}");
+                }
                 if (meter.Tick())
                 {
+                    Console.WriteLine($"       idle frames allocate {(GC.GetAllocatedBytesForCurrentThread() - bytesAtFirstFrame) / (double)(frames - 1):F1} bytes each on the loop thread");
                     engine.RequestQuit();
                 }
             },
