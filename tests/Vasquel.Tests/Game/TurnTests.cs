@@ -78,6 +78,23 @@ public class TurnTests
     }
 
     [Fact]
+    public void A_swallowed_ball_stays_in_play_until_late_in_its_frame_as_a_destroyed_one_did()
+    {
+        using var game = new GameFixture();
+        game.Spawner.AddBall();
+        game.Spawner.Spawn(0f);
+        var first = game.FindAll<Ball>().Single();
+
+        game.Spawner.DestroyBall(first);
+
+        // Contacts still reported this frame meet it; it leaves with the frame's late updates.
+        Assert.True(first.gameObject.activeSelf);
+        Assert.True(first.GetComponent<Collider2D>()!.enabled);
+        game.Step();
+        Assert.False(first.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_ball_reaching_the_bottom_unarmed_keeps_flying()
     {
         using var game = new GameFixture();

@@ -30,6 +30,7 @@ public sealed class Ball : Behaviour
     private BallFactory? _factory;
     private Template? _template;
     private Action? _whenBack;
+    private bool _isReleaseDue;
 
     /// <summary>The velocity at the start of the latest physics step, before its contacts.</summary>
     public Vector2 lastFrameVelocity;
@@ -49,16 +50,28 @@ public sealed class Ball : Behaviour
         _template = template;
     }
 
-    /// <summary>Done with this ball: back to its factory for a later volley, or destroyed when it has none.</summary>
+    /// <summary>
+    /// Done with this ball: back to its factory for a later volley (late in this frame, as a destroy
+    /// would be, so contacts still reported this frame meet it as before), or destroyed when it has none.
+    /// </summary>
     public void Recycle()
     {
-        if (_factory is not null && _template is not null)
+        if (_factory is not null)
         {
-            _factory.Release(this, _template);
+            _isReleaseDue = true;
         }
         else
         {
             Destroy(gameObject);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_isReleaseDue)
+        {
+            _isReleaseDue = false;
+            _factory!.Release(this, _template!);
         }
     }
 
