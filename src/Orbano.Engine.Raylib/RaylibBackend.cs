@@ -29,15 +29,16 @@ public static class RaylibBackend
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
+        var title = options.Title ?? engine.Product.Name;
         if (!DisplayProbe.HasDisplay())
         {
-            Console.Error.WriteLine($"{options.Title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set).");
+            Console.Error.WriteLine($"{title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set).");
             return ExitNoDisplay;
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
         var prepared = options.PrepareWhileOpening is { } prepare ? StartOwnThread(prepare) : Task.CompletedTask;
-        var opened = OpenWindow(options);
+        var opened = OpenWindow(options, title);
         try
         {
             // Waited for even when the window failed, so no worker goes on using the engine behind the caller.
@@ -53,7 +54,7 @@ public static class RaylibBackend
         }
         if (!opened)
         {
-            Console.Error.WriteLine($"{options.Title}: the window could not be opened.");
+            Console.Error.WriteLine($"{title}: the window could not be opened.");
             return ExitWindowFailed;
         }
         var captured = true;
@@ -62,6 +63,7 @@ public static class RaylibBackend
             using var screenshotKey = BuiltInScreenshotKey.Disarm();
             using var session = new WindowSession(engine, options, fonts);
             captured = session.Loop();
+            WindowPlacement.Save(options.WindowPlacementPath);
         }
         finally
         {
@@ -74,7 +76,7 @@ public static class RaylibBackend
     private static Task StartOwnThread(Action work) =>
         Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-    private static bool OpenWindow(RaylibOptions options)
+    private static bool OpenWindow(RaylibOptions options, string title)
     {
         // Raylib otherwise sleeps in the event wait while the window is minimised, deaf to a close request.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -84,7 +86,7 @@ public static class RaylibBackend
         }
         Rl.SetConfigFlags(flags);
         var (startWidth, startHeight) = WindowSizing.Fit(0, 0, options.Aspect, options.MonitorHeightShare);
-        Rl.InitWindow(startWidth, startHeight, options.Title);
+        Rl.InitWindow(startWidth, startHeight, title);
         if (!Rl.IsWindowReady())
         {
             return false;
@@ -101,6 +103,7 @@ public static class RaylibBackend
             var origin = Rl.GetMonitorPosition(monitor);
             Rl.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
         }
+        WindowPlacement.Restore(options.WindowPlacementPath);
         var refresh = Rl.GetMonitorRefreshRate(monitor);
         Rl.SetTargetFPS(options.TargetFps >= 0 ? options.TargetFps : refresh > 0 ? refresh : 60);
         return true;

@@ -5,7 +5,8 @@ namespace Orbano.Engine.Raylib;
 /// <summary>How the window backend runs.</summary>
 public sealed record RaylibOptions
 {
-    public string Title { get; init; } = "Vasquel";
+    /// <summary>The window's title; the engine's product name when left out.</summary>
+    public string? Title { get; init; }
 
     /// <summary>The TTF drawn for normal text; without it Raylib's small built-in font is used.</summary>
     public string? FontPath { get; init; }
@@ -39,6 +40,9 @@ public sealed record RaylibOptions
 
     /// <summary>Runs after each frame has been stepped.</summary>
     public Action? AfterFrame { get; init; }
+
+    /// <summary>The file that remembers the window's size and place between runs; none when null.</summary>
+    public string? WindowPlacementPath { get; init; }
 
     /// <summary>Frames per second the loop is held to; -1 follows the display's refresh rate, 0 runs unthrottled.</summary>
     public int TargetFps { get; init; } = -1;

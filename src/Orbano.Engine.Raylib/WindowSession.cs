@@ -21,6 +21,8 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
     private readonly FrameRenderer _renderer;
     private readonly RaylibFrameReader _reader = new();
     private readonly RaylibAudioPlayer? _audio;
+    private readonly WindowHabits _habits;
+    private bool _skipDrawing;
 
     public WindowSession(EngineRuntime engine, RaylibOptions options, FontSet.Loading fonts)
     {
@@ -39,6 +41,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
         {
             Debug.LogWarning("No audio device is available; the game runs silent.");
         }
+        _habits = new WindowHabits(_audio);
         engine.AttachBackend(this);
     }
 
@@ -48,7 +51,13 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
 
     public ITextMeasurer TextMeasurer => _fonts;
 
-    public void DrawFrame(FrameView frame) => _renderer.Draw(frame);
+    public void DrawFrame(FrameView frame)
+    {
+        if (!_skipDrawing)
+        {
+            _renderer.Draw(frame);
+        }
+    }
 
     /// <summary>Runs frames until the window is closed or the frame limit is reached.</summary>
     /// <returns>False when the capture asked for could not be written.</returns>
@@ -64,13 +73,17 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
             }
             if (!closing && Rl.IsWindowMinimized())
             {
-                // Nothing to show: the game holds still, but a close request is still heard.
+                // Nothing to show: the game holds still, but a close request is still heard,
+                // and the music fades out and holds its place.
+                _habits.Update((float)MinimisedPollSeconds);
+                _audio?.Update();
                 Rl.PollInputEvents();
                 Rl.WaitTime(MinimisedPollSeconds);
                 continue;
             }
             _screen.Update(_engine.ScreenState);
             _input.Feed(_engine.Input, _screen.Width, _screen.Height);
+            _habits.Update(Rl.GetFrameTime());
             _audio?.Update();
             _options.BeforeFrame?.Invoke();
             frames++;
@@ -85,7 +98,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
                 ScreenCapture.CaptureScreenshot(capture);
             }
             Rl.BeginDrawing();
-            _engine.Step(Rl.GetFrameTime());
+            StepDrawnFrame(Rl.GetFrameTime());
             _options.AfterFrame?.Invoke();
             Rl.EndDrawing();
             if (last)
@@ -93,6 +106,22 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
                 return capture is null || File.Exists(capture);
             }
         }
+    }
+
+    // Fast-forward runs extra whole frames of the same length before the one that is drawn.
+    private void StepDrawnFrame(float deltaTime)
+    {
+        var extra = _engine.FramesPerDraw - 1;
+        if (extra > 0)
+        {
+            _skipDrawing = true;
+            for (var i = 0; i < extra; i++)
+            {
+                _engine.Step(deltaTime);
+            }
+            _skipDrawing = false;
+        }
+        _engine.Step(deltaTime);
     }
 
     public void Dispose()

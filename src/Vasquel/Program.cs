@@ -7,7 +7,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var options = LaunchOptions.Parse(args, out var error, Environment.GetEnvironmentVariable(GameRandom.SeedEnvironmentVariable));
+        var options = LaunchOptions.Parse(args, out var error, Environment.GetEnvironmentVariable(GameBoot.Product.SeedVariable));
         if (options is null)
         {
             Console.Error.WriteLine($"Vasquel: {error}; {LaunchOptions.Usage}");

@@ -7,20 +7,23 @@ using Orbano.Ricova;
 
 namespace Vasquel.Tests;
 
-/// <summary>The real game, booted headless into the "Game" scene, stepped and touched like a player would.</summary>
+/// <summary>The real game, booted headless into the "Game" scene (or another), stepped and touched like a player would.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = HeadlessHost.DefaultFrameTime;
 
-    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null, SettingsStore? store = null)
+    private readonly HeadlessHost _host;
+
+    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null, SettingsStore? store = null, string firstScene = SceneNames.Game, IShareSheet? shareSheet = null, Action<EngineRuntime>? beforeStart = null)
     {
         store ??= SettingsStore.InMemory();
         prepare?.Invoke(store);
-        PlayerPrefs.Use(store);
-        GameRandom.InitState(seed);
-        Engine = new EngineRuntime { RethrowExceptions = true };
+        Engine = GameBoot.CreateEngine(new EngineOptions { Seed = seed, Settings = store, RethrowExceptions = true });
         Engine.ScreenState.Set(1080, 1920);
-        GameScenes.Start(Engine);
+        beforeStart?.Invoke(Engine);
+        var project = new Orbano.Ricova.Scenes.ProjectScene(Orbano.Leaderboard.ScoreServerConnection.Offline()) { ShareSheet = shareSheet ?? new DesktopShareSheet() };
+        GameBoot.Boot(Engine, project, firstScene);
+        _host = new HeadlessHost(Engine, Frame);
         Step();
     }
 
@@ -39,27 +42,20 @@ public sealed class GameFixture : IDisposable
         where T : class =>
         Scene.Container!.TryResolve(typeof(T), out var bound) ? (T)bound! : FindAll<T>().Single();
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Engine.Step(Frame);
-        }
-    }
+    public void Step(int frames = 1) => _host.Run(frames);
 
     /// <summary>Steps until the condition holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
     public void StepUntil(Func<bool> condition, float maxSeconds = 120f)
     {
-        var frames = (int)(maxSeconds / Frame);
-        for (var i = 0; i < frames; i++)
+        if (condition())
         {
-            if (condition())
-            {
-                return;
-            }
-            Step();
+            return;
         }
-        Assert.Fail($"condition not reached within {maxSeconds} s of game time");
+        var run = _host.Run((int)(maxSeconds / Frame), condition);
+        if (run.StoppedBy != HeadlessStop.Condition)
+        {
+            Assert.Fail($"condition not reached within {maxSeconds} s of game time");
+        }
     }
 
     public Vector2 ToScreen(Vector2 world)
@@ -88,6 +84,24 @@ public sealed class GameFixture : IDisposable
         }
     }
 
+    /// <summary>Clicks a button through the pointer, as a player does: press on its centre, release there.</summary>
+    public void Click(Button button)
+    {
+        Engine.Input.MovePointer(((RectTransform)button.transform).screenRect.center);
+        Engine.Input.PressPointer();
+        Step();
+        Engine.Input.ReleasePointer();
+        Step();
+    }
+
+    public void PressKey(KeyCode key)
+    {
+        Engine.Input.PressKey(key);
+        Step();
+        Engine.Input.ReleaseKey(key);
+        Step();
+    }
+
     public void Release()
     {
         Engine.Input.ReleasePointer();
@@ -102,6 +116,16 @@ public sealed class GameFixture : IDisposable
         Press(anchor);
         DragTo(anchor - new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * pull);
         Release();
+    }
+
+    /// <summary>Lays rows until a number block reaches the bottom line and the run is lost.</summary>
+    public void LoseByTheBoard()
+    {
+        while (!Manager.IsGameOver)
+        {
+            Board.Spawn();
+            Step(40);
+        }
     }
 
     public List<T> FindAll<T>()

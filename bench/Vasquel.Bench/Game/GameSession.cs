@@ -13,19 +13,17 @@ namespace Vasquel.Bench.Game;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = HeadlessHost.DefaultFrameTime;
     public const int BoardRows = 9;
     private const int UnbreakableNumber = 4000;
     private const int RefillFrames = 60;
+    private readonly HeadlessHost _host;
     private bool _filled;
 
     public GameSession(int seed = 7)
     {
-        PlayerPrefs.Use(SettingsStore.InMemory());
-        GameRandom.InitState(seed);
-        Engine = new EngineRuntime();
-        Engine.ScreenState.Set(1080, 1920);
-        GameScenes.Start(Engine);
+        Engine = GameBoot.Start(new EngineOptions { Seed = seed });
+        _host = new HeadlessHost(Engine, Frame) { AfterFrame = RefillWhenDue };
         Step();
     }
 
@@ -36,17 +34,7 @@ internal sealed class GameSession : IDisposable
     public T Get<T>()
         where T : class => Scene.Container!.Resolve<T>();
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Engine.Step(Frame);
-            if (_filled && Engine.FrameCount % RefillFrames == 0)
-            {
-                Refill();
-            }
-        }
-    }
+    public void Step(int frames = 1) => _host.Run(frames);
 
     /// <summary>Lays rows of number blocks until the board holds <see cref="BoardRows"/> × 7, then keeps them from breaking.</summary>
     public void FillBoard()
@@ -74,6 +62,14 @@ internal sealed class GameSession : IDisposable
         _filled = true;
         Refill();
         Step();
+    }
+
+    private void RefillWhenDue()
+    {
+        if (_filled && Engine.FrameCount % RefillFrames == 0)
+        {
+            Refill();
+        }
     }
 
     // Numbers stay among those a real board shows (their texts are cached), topped up before any block can break.

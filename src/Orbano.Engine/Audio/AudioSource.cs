@@ -63,7 +63,7 @@ public sealed class AudioSource : Behaviour
 
     private double PlayedSeconds => _playedBefore + (_paused ? 0d : EngineRuntime.Current.TimeSeconds - _startedAt);
 
-    private static AudioModule Module => EngineRuntime.Current.GetModule<AudioModule>();
+    private static AudioModule Module => EngineRuntime.Current.Audio;
 
     /// <summary>Plays <see cref="clip"/> from its start, replacing what this source was playing.</summary>
     public void Play()

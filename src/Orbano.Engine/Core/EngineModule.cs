@@ -2,7 +2,8 @@ namespace Orbano.Engine;
 
 /// <summary>
 /// A subsystem plugged into the frame (physics, tweens, particles, UI events, drawing). Each
-/// override runs at its step of the frame; modules run in the order they were added.
+/// override runs at its step of the frame (numbered in EngineRuntime.RunFrame). The built-in
+/// modules run in the engine's fixed order; added ones after them, in the order they were added.
 /// </summary>
 public abstract class EngineModule
 {

@@ -39,9 +39,9 @@ public sealed partial class EngineRuntime
 
     private void Install(ITextMeasurer measurer, IFrameReader? reader, IAudioPlayer player)
     {
-        GetModule<UIModule>().textMeasurer = measurer;
-        GetModule<CaptureModule>().BackendReader = reader;
-        GetModule<AudioModule>().Player = player;
+        UI.textMeasurer = measurer;
+        Capture.BackendReader = reader;
+        Audio.Player = player;
     }
 
     private void DrawOnBackend() => Backend?.DrawFrame(FrameView.Of(this));
@@ -51,7 +51,7 @@ public sealed partial class EngineRuntime
     {
         if (Backend is not null)
         {
-            GetModule<CaptureModule>().WritePending();
+            Capture.WritePending();
         }
     }
 }

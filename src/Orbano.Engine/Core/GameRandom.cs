@@ -1,109 +1,27 @@
 using System;
-using System.Globalization;
-using System.Numerics;
 
 namespace Orbano.Engine;
 
-/// <summary>
-/// The one random source of the game, so a run can be replayed from its seed.
-/// xoshiro256** seeded through SplitMix64: the sequence for a seed is fixed by this code,
-/// not by the runtime's own generator. Used from the main thread only.
-/// </summary>
+/// <summary>The static face of the running engine's <see cref="RandomSource"/>, as the game calls it.</summary>
 public static class GameRandom
 {
-    public const string SeedEnvironmentVariable = "VASQUEL_SEED";
-
-    private static ulong _s0;
-    private static ulong _s1;
-    private static ulong _s2;
-    private static ulong _s3;
-
-    static GameRandom() => InitState(System.Random.Shared.Next());
+    private static RandomSource Source => EngineRuntime.Current.Random;
 
     /// <summary>The seed of the current sequence, worth logging so the run can be reproduced.</summary>
-    public static int Seed { get; private set; }
+    public static int Seed => Source.Seed;
 
     /// <summary>A number from 0 to 1, both included.</summary>
-    public static float value => (NextUInt64() >> 40) / 16777215f;
+    public static float value => Source.Value;
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
-    public static void InitState(int seed)
-    {
-        Seed = seed;
-        var mix = (ulong)(uint)seed;
-        _s0 = SplitMix64(ref mix);
-        _s1 = SplitMix64(ref mix);
-        _s2 = SplitMix64(ref mix);
-        _s3 = SplitMix64(ref mix);
-    }
+    public static void InitState(int seed) => Source.InitState(seed);
 
     /// <summary>An integer from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>; the minimum when the range is empty.</summary>
-    public static int Range(int minInclusive, int maxExclusive)
-    {
-        if (maxExclusive <= minInclusive)
-        {
-            return minInclusive;
-        }
-
-        var span = (ulong)((long)maxExclusive - minInclusive);
-        return (int)(minInclusive + (long)Below(span));
-    }
+    public static int Range(int minInclusive, int maxExclusive) => Source.Range(minInclusive, maxExclusive);
 
     /// <summary>A number between <paramref name="min"/> and <paramref name="max"/>, both included.</summary>
-    public static float Range(float min, float max)
-    {
-        var result = min + ((max - min) * value);
-        // Rounding in the sum could step just past an end.
-        return min <= max ? Math.Clamp(result, min, max) : Math.Clamp(result, max, min);
-    }
+    public static float Range(float min, float max) => Source.Range(min, max);
 
     /// <summary>128 random bits, for shuffle keys.</summary>
-    public static UInt128 NextUInt128() => new(NextUInt64(), NextUInt64());
-
-    /// <summary>The seed in VASQUEL_SEED, or null when it is absent or not an integer.</summary>
-    public static int? ReadSeedFromEnvironment() => ParseSeed(Environment.GetEnvironmentVariable(SeedEnvironmentVariable));
-
-    internal static int? ParseSeed(string? text) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
-            CultureInfo.InvariantCulture, out var seed) ? seed : null;
-
-    /// <summary>Uniform in [0, bound) for a bound up to 2^32, without modulo bias (Lemire's method).</summary>
-    private static ulong Below(ulong bound)
-    {
-        var product = (NextUInt64() >> 32) * bound;
-        var low = product & uint.MaxValue;
-        if (low < bound)
-        {
-            var threshold = (((ulong)uint.MaxValue + 1) - bound) % bound;
-            while (low < threshold)
-            {
-                product = (NextUInt64() >> 32) * bound;
-                low = product & uint.MaxValue;
-            }
-        }
-
-        return product >> 32;
-    }
-
-    private static ulong NextUInt64()
-    {
-        var result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;
-        var t = _s1 << 17;
-        _s2 ^= _s0;
-        _s3 ^= _s1;
-        _s1 ^= _s2;
-        _s0 ^= _s3;
-        _s2 ^= t;
-        _s3 = BitOperations.RotateLeft(_s3, 45);
-        return result;
-    }
-
-    private static ulong SplitMix64(ref ulong state)
-    {
-        state += 0x9E3779B97F4A7C15UL;
-        var z = state;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return z ^ (z >> 31);
-    }
+    public static UInt128 NextUInt128() => Source.NextUInt128();
 }

@@ -1,31 +1,19 @@
-using System;
-
 namespace Orbano.Engine;
 
-/// <summary>A set of the 32 named layers, as a bit mask.</summary>
+/// <summary>A set of the 32 named layers, as a bit mask; the names are the running engine's.</summary>
 public readonly record struct LayerMask(int value)
 {
-    private static readonly string[] _names = CreateDefaultNames();
-
     public static LayerMask Everything => new(~0);
 
     public static LayerMask Nothing => new(0);
 
     /// <summary>Names a layer; the game does this once at start-up for its own layers.</summary>
-    public static void Define(int layer, string layerName)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(layer);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
-        lock (_names)
-        {
-            _names[layer] = layerName;
-        }
-    }
+    public static void Define(int layer, string layerName) => Layers.Define(layer, layerName);
 
     /// <summary>The layer's index, or -1 when no layer has that name.</summary>
-    public static int NameToLayer(string layerName) => Array.IndexOf(_names, layerName);
+    public static int NameToLayer(string layerName) => Layers.NameToLayer(layerName);
 
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? _names[layer] : "";
+    public static string LayerToName(int layer) => Layers.LayerToName(layer);
 
     public static int GetMask(params string[] layerNames)
     {
@@ -47,15 +35,5 @@ public readonly record struct LayerMask(int value)
 
     public static implicit operator LayerMask(int value) => new(value);
 
-    private static string[] CreateDefaultNames()
-    {
-        var names = new string[32];
-        Array.Fill(names, "");
-        names[0] = "Default";
-        names[1] = "TransparentFX";
-        names[2] = "Ignore Raycast";
-        names[4] = "Water";
-        names[5] = "UI";
-        return names;
-    }
+    private static LayerTable Layers => EngineRuntime.Current.Layers;
 }

@@ -1,19 +1,18 @@
 using System;
-using System.Collections.Generic;
-using System.Threading;
+using System.Globalization;
 
 namespace Orbano.Engine;
 
-/// <summary>The game's log: every line goes to each registered sink (stderr by default).</summary>
+/// <summary>
+/// The static face of the running engine's <see cref="EngineLog"/>, as the game calls it. On a
+/// thread with no engine (start-up before the engine exists, a worker) lines go to standard error.
+/// </summary>
 public static class Debug
 {
-    private static readonly Lock _gate = new();
-    private static readonly List<ILogSink> _sinks = [new StandardErrorSink()];
-
     public static void Log(object? message) => Write(LogLevel.Info, message);
 
     public static void LogFormat(string format, params object?[] args) =>
-        Write(LogLevel.Info, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
+        Write(LogLevel.Info, string.Format(CultureInfo.InvariantCulture, format, args));
 
     public static void LogWarning(object? message) => Write(LogLevel.Warning, message);
 
@@ -21,42 +20,22 @@ public static class Debug
 
     public static void AddSink(ILogSink sink)
     {
-        lock (_gate)
-        {
-            _sinks.Add(sink);
-        }
+        ArgumentNullException.ThrowIfNull(sink);
+        EngineRuntime.Current.Log.AddSink(sink);
     }
 
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (_gate)
-        {
-            _sinks.Remove(sink);
-        }
-    }
+    public static void RemoveSink(ILogSink sink) => EngineRuntime.Current.Log.RemoveSink(sink);
 
     private static void Write(LogLevel level, object? message)
     {
         var text = message?.ToString() ?? "Null";
-        lock (_gate)
+        if (EngineRuntime.HasCurrent)
         {
-            foreach (var sink in _sinks)
-            {
-                sink.Write(level, text);
-            }
+            EngineRuntime.Current.Log.Write(level, text);
         }
-    }
-
-    private sealed class StandardErrorSink : ILogSink
-    {
-        public void Write(LogLevel level, string message)
+        else
         {
-            Console.Error.WriteLine(level switch
-            {
-                LogLevel.Warning => "warning: " + message,
-                LogLevel.Error => "error: " + message,
-                _ => message,
-            });
+            StandardErrorLogSink.Instance.Write(level, text);
         }
     }
 }

@@ -27,6 +27,12 @@ public sealed class HeadlessHost
 
     public float FrameTime { get; }
 
+    /// <summary>Runs before every frame: the frame's input (a bot, a test's pointer).</summary>
+    public Action? BeforeFrame { get; init; }
+
+    /// <summary>Runs after every frame, before the stop condition is checked.</summary>
+    public Action? AfterFrame { get; init; }
+
     public void RequestQuit() => Runtime.RequestQuit();
 
     /// <summary>
@@ -37,7 +43,7 @@ public sealed class HeadlessHost
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxFrames);
         var startTime = Runtime.TimeSeconds;
-        var clock = Stopwatch.StartNew();
+        var started = Stopwatch.GetTimestamp();
         var frames = 0;
         var stoppedBy = HeadlessStop.FrameLimit;
         while (frames < maxFrames)
@@ -47,8 +53,10 @@ public sealed class HeadlessHost
                 stoppedBy = HeadlessStop.Quit;
                 break;
             }
+            BeforeFrame?.Invoke();
             Runtime.Step(FrameTime);
             frames++;
+            AfterFrame?.Invoke();
             if (stopWhen?.Invoke() == true)
             {
                 stoppedBy = HeadlessStop.Condition;
@@ -59,6 +67,6 @@ public sealed class HeadlessHost
         {
             stoppedBy = HeadlessStop.Quit;
         }
-        return new HeadlessRun(frames, Runtime.TimeSeconds - startTime, clock.Elapsed, stoppedBy);
+        return new HeadlessRun(frames, Runtime.TimeSeconds - startTime, Stopwatch.GetElapsedTime(started), stoppedBy);
     }
 }

@@ -151,6 +151,11 @@ public sealed class Physics2DWorld : EngineModule
 
     protected internal override void FixedStep(float deltaTime)
     {
+        // Every engine has a world; one with nothing in it costs a frame nothing.
+        if (_bodies.Count == 0 && _statics.Count == 0 && _pending.Count == 0)
+        {
+            return;
+        }
         _busy = true;
         try
         {

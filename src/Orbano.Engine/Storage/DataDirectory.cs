@@ -10,17 +10,18 @@ namespace Orbano.Engine;
 /// </summary>
 public sealed class DataDirectory
 {
-    public const string EnvironmentVariable = "VASQUEL_DATA_DIR";
-
     private const string ProbeFileName = ".write-probe-";
 
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
-    private DataDirectory(string root, string? writeProblem)
+    private DataDirectory(string root, string? writeProblem, ProductIdentity product)
     {
         Root = root;
         WriteProblem = writeProblem;
+        Product = product;
     }
+
+    public ProductIdentity Product { get; }
 
     public string Root { get; }
 
@@ -35,19 +36,20 @@ public sealed class DataDirectory
 
     public string LogsDirectory => Path.Combine(Root, "logs");
 
-    public string LogFile => Path.Combine(LogsDirectory, "vasquel.log");
+    public string LogFile => Path.Combine(LogsDirectory, Product.FileName + ".log");
 
     public string CacheDirectory => Path.Combine(Root, "cache");
 
-    /// <summary>Opens the folder named by <see cref="ResolveRoot()"/>.</summary>
-    public static DataDirectory Open() => Open(ResolveRoot());
+    /// <summary>Opens the product's folder, named by <see cref="ResolveRoot(ProductIdentity)"/>.</summary>
+    public static DataDirectory Open(ProductIdentity product) => Open(ResolveRoot(product), product);
 
     /// <summary>
     /// Creates the folder and its logs and cache folders when missing and checks that it can be written.
     /// A logs or cache folder that cannot be made costs only that folder, never the settings.
     /// </summary>
-    public static DataDirectory Open(string root)
+    public static DataDirectory Open(string root, ProductIdentity? product = null)
     {
+        product ??= ProductIdentity.Engine;
         root = Path.GetFullPath(root);
         try
         {
@@ -57,7 +59,7 @@ public sealed class DataDirectory
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Debug.LogError($"Data directory \"{root}\" cannot be written ({e.Message}); saved progress is read, but changes are kept in memory only.");
-            return new DataDirectory(root, $"the folder \"{root}\" cannot be written ({e.Message})");
+            return new DataDirectory(root, $"the folder \"{root}\" cannot be written ({e.Message})", product);
         }
 
         foreach (var folder in new[] { "logs", "cache" })
@@ -72,18 +74,20 @@ public sealed class DataDirectory
             }
         }
 
-        return new DataDirectory(root, writeProblem: null);
+        return new DataDirectory(root, writeProblem: null, product);
     }
 
     /// <summary>Claims the folder for this process, so a second copy of the game cannot overwrite its saves.</summary>
     public InstanceLock.Outcome TryLock(out InstanceLock? instanceLock) => InstanceLock.TryAcquire(Path.Combine(Root, InstanceLock.FileName), out instanceLock);
 
-    /// <summary>The data folder for this user and platform.</summary>
-    public static string ResolveRoot() => ResolveRoot(Environment.GetEnvironmentVariable, CurrentPlatform(), HomeFolder());
+    /// <summary>The product's data folder for this user and platform.</summary>
+    public static string ResolveRoot(ProductIdentity product) =>
+        ResolveRoot(product, Environment.GetEnvironmentVariable, CurrentPlatform(), HomeFolder());
 
-    internal static string ResolveRoot(Func<string, string?> environment, DataPlatform platform, string home)
+    internal static string ResolveRoot(ProductIdentity product, Func<string, string?> environment, DataPlatform platform, string home)
     {
-        var overridden = environment(EnvironmentVariable);
+        ArgumentNullException.ThrowIfNull(product);
+        var overridden = environment(product.DataDirectoryVariable);
         if (!string.IsNullOrEmpty(overridden))
         {
             return Path.GetFullPath(overridden);
@@ -92,9 +96,9 @@ public sealed class DataDirectory
         return platform switch
         {
             DataPlatform.Windows => Path.Combine(
-                NonEmpty(environment("APPDATA")) ?? Path.Combine(home, "AppData", "Roaming"), "Vasquel"),
-            DataPlatform.MacOS => Path.Combine(home, "Library", "Application Support", "Vasquel"),
-            _ => Path.Combine(XdgDataHome(environment) ?? Path.Combine(home, ".local", "share"), "vasquel"),
+                NonEmpty(environment("APPDATA")) ?? Path.Combine(home, "AppData", "Roaming"), product.Name),
+            DataPlatform.MacOS => Path.Combine(home, "Library", "Application Support", product.Name),
+            _ => Path.Combine(XdgDataHome(environment) ?? Path.Combine(home, ".local", "share"), product.FileName),
         };
     }
 

@@ -1,36 +1,26 @@
-using System;
-
 namespace Orbano.Engine;
 
-/// <summary>
-/// The static face of the current <see cref="SettingsStore"/>, as the game calls it.
-/// Memory-only until the executable installs the store of the data folder with <see cref="Use"/>.
-/// </summary>
+/// <summary>The static face of the running engine's <see cref="SettingsStore"/>, as the game calls it.</summary>
 public static class PlayerPrefs
 {
-    private static SettingsStore _store = SettingsStore.InMemory();
+    public static SettingsStore Current => EngineRuntime.Current.Settings;
 
-    public static SettingsStore Current => _store;
+    /// <summary>Replaces the running engine's store (see <see cref="EngineRuntime.UseSettings"/>).</summary>
+    public static void Use(SettingsStore store) => EngineRuntime.Current.UseSettings(store);
 
-    public static void Use(SettingsStore store)
-    {
-        ArgumentNullException.ThrowIfNull(store);
-        _store = store;
-    }
+    public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);
 
-    public static int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Current.GetString(key, defaultValue);
 
-    public static string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => Current.SetInt(key, value);
 
-    public static void SetInt(string key, int value) => _store.SetInt(key, value);
+    public static void SetString(string key, string value) => Current.SetString(key, value);
 
-    public static void SetString(string key, string value) => _store.SetString(key, value);
+    public static bool HasKey(string key) => Current.HasKey(key);
 
-    public static bool HasKey(string key) => _store.HasKey(key);
+    public static void DeleteKey(string key) => Current.DeleteKey(key);
 
-    public static void DeleteKey(string key) => _store.DeleteKey(key);
+    public static void DeleteAll() => Current.DeleteAll();
 
-    public static void DeleteAll() => _store.DeleteAll();
-
-    public static void Save() => _store.Save();
+    public static void Save() => Current.Save();
 }

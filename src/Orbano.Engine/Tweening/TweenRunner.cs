@@ -34,7 +34,7 @@ public sealed class TweenRunner : EngineModule
         }
     }
 
-    internal static TweenRunner Current => EngineRuntime.Current.GetModule<TweenRunner>();
+    internal static TweenRunner Current => EngineRuntime.Current.Tweens;
 
     internal void Register(Tween tween)
     {

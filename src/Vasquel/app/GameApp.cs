@@ -1,4 +1,6 @@
 using System;
+using System.IO;
+using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
 using Orbano.Leaderboard;
@@ -6,12 +8,12 @@ using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
 
-/// <summary>Start-up: log, stores, random seed, scenes; then the window or the headless loop.</summary>
+/// <summary>Start-up: data folder, log, random seed, stores, the game; then the window or the headless loop.</summary>
 internal static class GameApp
 {
     public static int Run(LaunchOptions options)
     {
-        var data = DataDirectory.Open();
+        var data = DataDirectory.Open(GameBoot.Product);
         // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
         // They take no lock either, so they run beside the game and beside each other.
         var keepsProgress = !options.Headless && !options.Autoplay;
@@ -23,22 +25,36 @@ internal static class GameApp
         }
         using var heldLock = instanceLock;
         using var logFile = FileLogSink.TryOpen(data.LogFile);
-        if (logFile is not null)
+        var seed = options.Seed ?? Environment.TickCount;
+        using var engine = GameBoot.CreateEngine(new EngineOptions
         {
-            Debug.AddSink(logFile);
-        }
-        using var engine = new EngineRuntime();
-        Application.UseDataDirectory(data);
-        var seed = 0;
+            Seed = seed,
+            DataDirectory = data,
+            LogSinks = logFile is null ? [StandardErrorLogSink.Instance] : [StandardErrorLogSink.Instance, logFile],
+        });
+        ScreenCapture.captureFolder = data.Root;
+        // Headless runs play a run straight away, so their figures stay comparable from seed to seed.
+        var firstScene = options.Scene ?? (options.Headless ? SceneNames.Game : SceneNames.Main);
+
         // Everything that needs no window; with a window it runs on a worker while the window opens.
         void Prepare()
         {
             engine.MakeCurrent();
-            PlayerPrefs.Use(keepsProgress ? SettingsStore.Open(data) : SettingsStore.InMemory());
-            seed = options.Seed ?? Environment.TickCount;
-            GameRandom.InitState(seed);
+            // The player's files open once the engine's log exists, so a warning about them reaches the log file.
+            if (keepsProgress)
+            {
+                engine.UseSettings(SettingsStore.Open(data));
+                engine.UseCredentials(CredentialStore.Open(data));
+            }
+            if (options.Headless)
+            {
+                // No test ads without a window: the banner's camera shift would move the bot's pointer
+                // arithmetic by rounding and with it every figure of a seed.
+                engine.Settings.SetInt(TestAdsMode.InitKey, 1);
+            }
             // Headless and bot runs never talk to the score server either.
-            GameScenes.Start(engine, options.Headless || options.Autoplay ? null : ScoreServerConnection.Open(data));
+            var scoreServer = keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : ScoreServerConnection.Offline();
+            GameBoot.Boot(engine, new Scenes.ProjectScene(scoreServer) { Debug = options.Debug }, firstScene);
         }
 
         try
@@ -48,11 +64,11 @@ internal static class GameApp
                 Prepare();
                 return RunHeadless(engine, options, seed);
             }
-            return RunWindow(engine, options, Prepare);
+            return RunWindow(engine, options, data, Prepare);
         }
         finally
         {
-            PlayerPrefs.Save();
+            engine.Settings.Save();
         }
     }
 
@@ -64,13 +80,12 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindow(EngineRuntime engine, LaunchOptions options, Action prepare)
+    private static int RunWindow(EngineRuntime engine, LaunchOptions options, DataDirectory data, Action prepare)
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
         var backend = new RaylibOptions
         {
-            Title = "Vasquel",
             BoldFontPath = FontFiles.Bold,
             FontPath = FontFiles.Regular,
             Frames = options.Frames,
@@ -81,6 +96,8 @@ internal static class GameApp
                 prepare();
                 engine.ApplySceneChanges();
             },
+            // A bot's demo leaves the player's window where it was.
+            WindowPlacementPath = options.Autoplay ? null : Path.Combine(data.Root, "window.json"),
             BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),
             AfterFrame = probe.AfterFrame,
         };

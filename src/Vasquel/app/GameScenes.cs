@@ -1,23 +1,38 @@
+using System;
+using System.Collections.Generic;
 using Orbano.Engine;
-using Orbano.Leaderboard;
 using Orbano.Ricova.Scenes;
 
 namespace Orbano.Ricova;
 
-/// <summary>Every scene of the game, by the name screens load it with, and the way into them.</summary>
+/// <summary>Every scene of the game, by the name screens load it with.</summary>
 internal static class GameScenes
 {
-    public static void Register(EngineRuntime engine) => engine.RegisterScene(GameScene.Name, static () => new GameScene());
+    private static readonly (string Name, Func<SceneDefinition> Build)[] _scenes =
+    [
+        (SceneNames.Main, static () => new MainScene()),
+        (SceneNames.Game, static () => new GameScene()),
+        (SceneNames.Settings, static () => new SettingsScene()),
+    ];
 
-    /// <summary>
-    /// Layers, scenes, the project-wide services, then a run: the game as it starts (the run loads next frame).
-    /// Without <paramref name="scoreServer"/> the game stays offline.
-    /// </summary>
-    public static void Start(EngineRuntime engine, ScoreServerConnection? scoreServer = null)
+    public static IEnumerable<string> Names
     {
-        GameLayers.Define();
-        Register(engine);
-        engine.Boot(new ProjectScene(scoreServer ?? ScoreServerConnection.Offline()));
-        SceneManager.LoadScene(GameScene.Name);
+        get
+        {
+            foreach (var (name, _) in _scenes)
+            {
+                yield return name;
+            }
+        }
+    }
+
+    public static bool IsStartable(string name) => Array.Exists(_scenes, s => s.Name == name);
+
+    public static void Register(EngineRuntime engine)
+    {
+        foreach (var (name, build) in _scenes)
+        {
+            engine.RegisterScene(name, build);
+        }
     }
 }

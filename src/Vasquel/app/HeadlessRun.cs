@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using Orbano.Engine;
 
 namespace Orbano.Ricova;
@@ -7,7 +6,7 @@ namespace Orbano.Ricova;
 /// <summary>Steps the game at a fixed frame time as fast as it goes, optionally with the bot playing.</summary>
 public sealed class HeadlessRun(EngineRuntime engine, LaunchOptions options, int seed)
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = HeadlessHost.DefaultFrameTime;
 
     /// <summary>A run without a frame limit still stops here, so a stuck run cannot go on for ever.</summary>
     public const int DefaultFrameLimit = 60 * 60 * 60;
@@ -17,27 +16,14 @@ public sealed class HeadlessRun(EngineRuntime engine, LaunchOptions options, int
     public RunReport Run(GemsService wallet)
     {
         var bot = options.Autoplay ? new AutoPlayer() : null;
-        var limit = options.Frames > 0 ? options.Frames : DefaultFrameLimit;
-        var startGems = wallet.GemsCount;
-        var clock = Stopwatch.StartNew();
-        var frames = 0;
-        while (frames < limit)
+        var host = new HeadlessHost(engine, FrameTime)
         {
-            bot?.BeforeFrame(engine, Probe);
-            engine.Step(FrameTime);
-            frames++;
-            Probe.AfterFrame();
-            if (options.Turns > 0 && Probe.Turns >= options.Turns)
-            {
-                break;
-            }
-            if (bot is not null && Probe.Manager is { IsGameOver: true } && Probe.Spawner is { CanSpawn: true })
-            {
-                break;
-            }
-        }
-        clock.Stop();
-        var wall = clock.Elapsed.TotalSeconds;
+            BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, Probe),
+            AfterFrame = Probe.AfterFrame,
+        };
+        var startGems = wallet.GemsCount;
+        var run = host.Run(options.Frames > 0 ? options.Frames : DefaultFrameLimit, () => IsOver(bot is not null));
+        var wall = run.WallTime.TotalSeconds;
         return new RunReport(
             seed,
             Probe.Turns,
@@ -50,6 +36,11 @@ public sealed class HeadlessRun(EngineRuntime engine, LaunchOptions options, int
             Math.Round(engine.TimeSeconds, 3),
             Math.Round(wall, 3),
             Probe.MaxBallsInFlight,
-            Math.Round(wall > 0 ? frames / wall : 0, 1));
+            Math.Round(wall > 0 ? run.Frames / wall : 0, 1));
     }
+
+    // A bot's run ends when it is lost and the last volley is back.
+    private bool IsOver(bool botPlays) =>
+        (options.Turns > 0 && Probe.Turns >= options.Turns)
+        || (botPlays && Probe.Manager is { IsGameOver: true } && Probe.Spawner is { CanSpawn: true });
 }

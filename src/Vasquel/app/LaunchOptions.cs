@@ -8,7 +8,7 @@ namespace Orbano.Ricova;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Vasquel [--help] [--headless] [--autoplay] [--seed N] [--turns N] [--frames N] [--capture FILE]";
+        "usage: Vasquel [--help] [--headless] [--autoplay] [--seed N] [--turns N] [--frames N] [--capture FILE] [--scene NAME] [--debug]";
 
     public const string Help = Usage + """
 
@@ -20,6 +20,8 @@ public sealed record LaunchOptions
           --turns N       stop after N turns
           --frames N      stop after N frames
           --capture FILE  write the last frame as PNG (with a window; without --frames, when it is closed)
+          --scene NAME    start on that scene instead of the start screen (headless runs start on "Game")
+          --debug         show the frame rate; the S key saves screen_shot.png into the data folder
         """;
 
     public bool ShowHelp { get; init; }
@@ -38,6 +40,12 @@ public sealed record LaunchOptions
 
     /// <summary>The capture file as a full path.</summary>
     public string? CapturePath { get; init; }
+
+    /// <summary>The scene to start on; null for the start screen (a run, when headless).</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Shows the frame rate and lets the S key save a screenshot.</summary>
+    public bool Debug { get; init; }
 
     /// <summary>
     /// Parses the arguments, with <paramref name="environmentSeed"/> (VASQUEL_SEED) as the seed when
@@ -82,6 +90,16 @@ public sealed record LaunchOptions
                 case "--capture":
                     error = "--capture needs a file name";
                     return null;
+                case "--scene" when i + 1 < args.Length && GameScenes.IsStartable(args[i + 1]):
+                    options = options with { Scene = args[++i] };
+                    break;
+                case "--scene":
+                    error = (i + 1 < args.Length ? $"unknown scene '{args[i + 1]}'" : "--scene needs a scene name")
+                        + "; the scenes are " + string.Join(", ", GameScenes.Names);
+                    return null;
+                case "--debug":
+                    options = options with { Debug = true };
+                    break;
                 case "--seed" or "--turns" or "--frames":
                     return null;
                 default:

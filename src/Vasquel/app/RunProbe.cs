@@ -18,6 +18,8 @@ public sealed class RunProbe
 
     public GameOverMenu? GameOverScreen { get; private set; }
 
+    public MainMenu? StartScreen { get; private set; }
+
     public bool IsReady => Spawner is not null && Manager is not null && Board is not null;
 
     public int Turns { get; private set; }
@@ -37,6 +39,7 @@ public sealed class RunProbe
             Board = Resolve<BlocksSpawner>(container);
             Score = Resolve<ScoreService>(container);
             GameOverScreen = FindInScene<GameOverMenu>(active);
+            StartScreen = FindInScene<MainMenu>(active);
             _wasSpawning = false;
         }
         if (Spawner is null)

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Orbano.Engine;
+using Orbano.Settings;
 
 namespace Orbano.Ricova;
 
@@ -23,10 +24,14 @@ public abstract class BaseBlock : Behaviour
     [Inject]
     protected BallsSpawner _ballsSpawner = null!;
 
+    [Inject]
+    protected AudioService _audioService = null!;
+
     protected readonly float _moveTime = 0.5f;
     protected bool _isHit;
     protected readonly float _hitAnimationTime = 0.05f;
     protected Sequence? _hitSequence;
+    private Tweener? _moveTween;
 
     public static int MaxStep => MaxStepCount;
 
@@ -42,6 +47,10 @@ public abstract class BaseBlock : Behaviour
     {
         _isHit = true;
         HitGlow();
+        if (ball is not null)
+        {
+            _audioService.PlaySound(SoundType.BlockHit);
+        }
     }
 
     public virtual void SetupNumber(int number)
@@ -57,9 +66,12 @@ public abstract class BaseBlock : Behaviour
     public virtual void Move()
     {
         Y++;
-        var local = transform.localPosition;
-        transform.DOLocalMove(new Vector3(local.X, local.Y - _yMoveDistance, 0f), _moveTime).SetEase(Ease.Linear).SetRecyclable();
         CurrentStep++;
+        // Heads for the rest position of its step count, not one row below where it stands: a turn
+        // that ends before the last move has finished must not leave the block (and its collider) off its row.
+        _moveTween?.Kill();
+        var local = transform.localPosition;
+        _moveTween = transform.DOLocalMove(new Vector3(local.X, -CurrentStep * _yMoveDistance, 0f), _moveTime).SetEase(Ease.Linear);
         if (CurrentStep == MaxStep)
         {
             End();

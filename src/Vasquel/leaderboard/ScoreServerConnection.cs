@@ -12,13 +12,14 @@ public sealed record ScoreServerConnection(
     IAdvertisingIdentifier AdvertisingIdentifier,
     Func<HttpMessageHandler> CreateHandler)
 {
-    /// <summary>The player's connection: settings and tokens from the data folder, the real network.</summary>
-    public static ScoreServerConnection Open(DataDirectory data)
+    /// <summary>The player's connection: settings from the data folder, the engine's token store, the real network.</summary>
+    public static ScoreServerConnection Open(DataDirectory data, CredentialStore credentials)
     {
         ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(credentials);
         return new ScoreServerConnection(
             ScoreServerSettings.Load(data.Root),
-            CredentialStore.Open(data),
+            credentials,
             new NetworkInterfaceReachability(),
             new NoAdvertisingIdentifier(),
             CreateDefaultHandler);

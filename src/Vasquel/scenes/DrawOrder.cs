@@ -8,13 +8,20 @@ internal static class DrawOrder
 {
     public const int Backdrop = -10;
     public const int LandingLine = -5;
-    public const int Star = 1;
+    /// <summary>The red frame behind a number block in danger.</summary>
+    public const int BlockAlarm = 1;
+
     public const int BlockBody = 2;
 
     /// <summary>Marks drawn on a block's body: the double block's frame, the skull, the laser's bar.</summary>
     public const int BlockMark = 3;
 
     public const int BlockNumber = 4;
+
+    /// <summary>A band in the field's colour over the spawn line: a new row slides out from under it, never over the stars.</summary>
+    public const int StarBand = 5;
+
+    public const int Star = 6;
     public const int Character = 8;
     public const int Sparkles = 9;
     public const int Ball = 10;
@@ -25,13 +32,24 @@ internal static class DrawOrder
     public const int BonusText = 30;
     public const int Anchor = 31;
 
-    /// <summary>Walls are drawn in the background colour above the board, so beams and bursts stop at them.</summary>
-    public const int Walls = 40;
-
     /// <summary>Canvases draw over the whole world, in their own order.</summary>
     public const int HudCanvas = 0;
 
     public const int GameOverCanvas = 10;
+
+    public const int PauseCanvas = 20;
+
+    /// <summary>Side scenes opened over a screen: settings, and the others' popups.</summary>
+    public const int SideSceneCanvas = 50;
+
+    /// <summary>Test ads cover every scene; the banner lies under the video.</summary>
+    public const int AdsBannerCanvas = 90;
+
+    public const int AdsVideoCanvas = 100;
+
+    public const int SceneChangeCanvas = 200;
+
+    public const int DebugCanvas = 300;
 
     /// <summary>Notices that must stay readable over every screen (progress that cannot be saved).</summary>
     public const int NoticeCanvas = 1000;

@@ -27,6 +27,20 @@ public sealed class FrameOrderTests
             log.ToString());
     }
 
+    [Fact]
+    public void Built_in_modules_keep_their_place_whatever_was_touched_first()
+    {
+        using var engine = new EngineRuntime { RethrowExceptions = true };
+        using var log = new CallbackLog();
+        engine.AddModule(new RecordingModule());
+        // The first tween of the run comes after the added module; tweens still advance first.
+        DOTween.To(static () => 0f, static _ => CallbackLog.Write("tween"), 1f, 1f);
+
+        engine.Step(1f / 60f);
+
+        Assert.Equal("module.FixedStep module.BeforeUpdate tween module.AfterRoutines module.Render", log.ToString());
+    }
+
     private sealed class FrameProbe : Behaviour
     {
         protected override void Start()

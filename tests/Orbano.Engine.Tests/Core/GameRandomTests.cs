@@ -9,13 +9,17 @@ public sealed class GameRandomTests
     [Fact]
     public void A_seed_replays_the_same_sequence()
     {
-        var first = Draw(2024);
-        var second = Draw(2024);
-        var other = Draw(2025);
+        using var engine = new EngineRuntime(new EngineOptions { Seed = 2024 });
+        var first = Draw();
+        GameRandom.InitState(2024);
+        var second = Draw();
+        GameRandom.InitState(2025);
+        var other = Draw();
 
         Assert.Equal(first, second);
         Assert.NotEqual(first, other);
         Assert.Equal(2025, GameRandom.Seed);
+        Assert.Equal(2025, engine.Random.Seed);
     }
 
     [Theory]
@@ -24,9 +28,9 @@ public sealed class GameRandomTests
     [InlineData(-7, "5dad2e94dbebfffd052e792fb18017b4")]
     public void The_sequence_is_the_reference_generator(int seed, string firstKeyHex)
     {
-        GameRandom.InitState(seed);
+        var random = new RandomSource(seed);
 
-        Assert.Equal(UInt128.Parse(firstKeyHex, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture), GameRandom.NextUInt128());
+        Assert.Equal(UInt128.Parse(firstKeyHex, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture), random.NextUInt128());
     }
 
     [Theory]
@@ -37,11 +41,11 @@ public sealed class GameRandomTests
     [InlineData(int.MaxValue - 2, int.MaxValue)]
     public void An_integer_range_excludes_its_maximum(int min, int max)
     {
-        GameRandom.InitState(min ^ max);
+        var random = new RandomSource(min ^ max);
         var seen = new HashSet<int>();
         for (var i = 0; i < 5000; i++)
         {
-            var drawn = GameRandom.Range(min, max);
+            var drawn = random.Range(min, max);
             Assert.InRange(drawn, min, max - 1);
             seen.Add(drawn);
         }
@@ -57,7 +61,7 @@ public sealed class GameRandomTests
     [InlineData(5, -2)]
     public void An_empty_integer_range_gives_its_minimum(int min, int max)
     {
-        Assert.Equal(min, GameRandom.Range(min, max));
+        Assert.Equal(min, new RandomSource(1).Range(min, max));
     }
 
     [Theory]
@@ -68,32 +72,18 @@ public sealed class GameRandomTests
     [InlineData(1e-7f, 1.0000001e-7f)]
     public void A_float_range_stays_within_both_ends(float a, float b)
     {
-        GameRandom.InitState(17);
+        var random = new RandomSource(17);
         var low = MathF.Min(a, b);
         var high = MathF.Max(a, b);
         for (var i = 0; i < 5000; i++)
         {
-            Assert.InRange(GameRandom.Range(a, b), low, high);
-            Assert.InRange(GameRandom.value, 0f, 1f);
+            Assert.InRange(random.Range(a, b), low, high);
+            Assert.InRange(random.Value, 0f, 1f);
         }
     }
 
-    [Theory]
-    [InlineData("42", 42)]
-    [InlineData(" -17 ", -17)]
-    [InlineData(null, null)]
-    [InlineData("", null)]
-    [InlineData("4.5", null)]
-    [InlineData("99999999999", null)]
-    [InlineData("0x10", null)]
-    public void The_environment_seed_is_an_integer_or_nothing(string? text, int? expected)
+    private static List<string> Draw()
     {
-        Assert.Equal(expected, GameRandom.ParseSeed(text));
-    }
-
-    private static List<string> Draw(int seed)
-    {
-        GameRandom.InitState(seed);
         var drawn = new List<string>();
         for (var i = 0; i < 20; i++)
         {

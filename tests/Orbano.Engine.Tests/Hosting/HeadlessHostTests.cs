@@ -55,6 +55,8 @@ public sealed class HeadlessHostTests
     [Fact]
     public void The_cache_folder_exists_without_any_set_up()
     {
+        using var engine = new EngineRuntime();
+
         Assert.True(Directory.Exists(Application.temporaryCachePath));
         Assert.True(Path.IsPathFullyQualified(Application.persistentDataPath));
     }

@@ -4,7 +4,6 @@ using Orbano.Engine.Tests.Storage;
 
 namespace Orbano.Engine.Tests.Rendering;
 
-[Collection(SharedLogGroup.Name)]
 public sealed class ScreenCaptureTests
 {
     private static readonly Color _background = new(0.2f, 0.4f, 0.6f);
@@ -66,8 +65,8 @@ public sealed class ScreenCaptureTests
     public void An_unwritable_screenshot_path_is_logged_not_thrown()
     {
         using var folder = new TempFolder();
-        using var log = new LogCapture();
         using var engine = MakeEngine(2, 2);
+        using var log = new LogCapture();
 
         ScreenCapture.CaptureScreenshot(Path.Combine(folder.BlockedFolder(), "shot.png"));
         engine.Step(1f / 60f);

@@ -3,7 +3,6 @@ using Orbano.Engine.Tests.Storage;
 
 namespace Orbano.Engine.Tests.Routines;
 
-[Collection(SharedLogGroup.Name)]
 public sealed class RoutineWarningTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Orbano.Engine.Tests.Storage;
 
 namespace Orbano.Engine.Tests.Scenes;
 
-[Collection(SharedLogGroup.Name)]
 public sealed class SceneWarningTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Orbano.Engine;
 
 namespace Orbano.Engine.Tests.Storage;
 
-[Collection(SharedLogGroup.Name)]
 public sealed class CrashDuringSaveTests
 {
     private const int Kills = 25;

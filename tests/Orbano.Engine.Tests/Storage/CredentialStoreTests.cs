@@ -4,7 +4,6 @@ using Orbano.Engine;
 
 namespace Orbano.Engine.Tests.Storage;
 
-[Collection(SharedLogGroup.Name)]
 public sealed class CredentialStoreTests
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;

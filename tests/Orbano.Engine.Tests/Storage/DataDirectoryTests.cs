@@ -5,10 +5,11 @@ using Orbano.Engine;
 
 namespace Orbano.Engine.Tests.Storage;
 
-[Collection(SharedLogGroup.Name)]
 public sealed class DataDirectoryTests
 {
     private const string Home = "/home/ana";
+
+    private static readonly ProductIdentity Vasquel = new("Vasquel", "VASQUEL");
 
     [Theory]
     [InlineData("Unix", "/srv/vasquel-data", null, null, "/srv/vasquel-data")]
@@ -23,12 +24,12 @@ public sealed class DataDirectoryTests
     {
         var environment = new Dictionary<string, string?>
         {
-            [DataDirectory.EnvironmentVariable] = overridden,
+            ["VASQUEL_DATA_DIR"] = overridden,
             ["XDG_DATA_HOME"] = xdgDataHome,
             ["APPDATA"] = appData,
         };
 
-        var root = DataDirectory.ResolveRoot(name => environment.GetValueOrDefault(name), Enum.Parse<DataPlatform>(platform), Home);
+        var root = DataDirectory.ResolveRoot(Vasquel, name => environment.GetValueOrDefault(name), Enum.Parse<DataPlatform>(platform), Home);
 
         Assert.Equal(Path.GetFullPath(expected), root);
     }

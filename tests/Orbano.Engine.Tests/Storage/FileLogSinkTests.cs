@@ -1,12 +1,12 @@
 using System;
 using System.IO;
+using System.Linq;
 using System.Text.RegularExpressions;
 using System.Threading.Tasks;
 using Orbano.Engine;
 
 namespace Orbano.Engine.Tests.Storage;
 
-[Collection(SharedLogGroup.Name)]
 public sealed class FileLogSinkTests
 {
     private static readonly Regex LinePattern =
@@ -23,30 +23,22 @@ public sealed class FileLogSinkTests
             first.Write(LogLevel.Error, "from the last run");
         }
 
-        var sink = FileLogSink.TryOpen(path);
+        using var sink = FileLogSink.TryOpen(path);
         Assert.NotNull(sink);
-        Debug.AddSink(sink);
-        try
+        var log = new EngineLog([sink]);
+        Parallel.For(0, 8, thread =>
         {
-            Parallel.For(0, 8, thread =>
+            for (var i = 0; i < 50; i++)
             {
-                for (var i = 0; i < 50; i++)
-                {
-                    Debug.LogWarning($"thread {thread} line {i}");
-                }
-            });
-            // Flushed per line: the file is complete while the sink is still open.
-            var lines = ReadShared(path);
-            Assert.Equal(401, lines.Length);
-            Assert.All(lines, line => Assert.Matches(LinePattern, line));
-            Assert.EndsWith("ERROR from the last run", lines[0], StringComparison.Ordinal);
-            Assert.Contains(lines, line => line.EndsWith(" WARN  thread 3 line 49", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Debug.RemoveSink(sink);
-            sink.Dispose();
-        }
+                log.Write(LogLevel.Warning, $"thread {thread} line {i}");
+            }
+        });
+        // Flushed per line: the file is complete while the sink is still open.
+        var lines = ReadShared(path);
+        Assert.Equal(401, lines.Length);
+        Assert.All(lines, line => Assert.Matches(LinePattern, line));
+        Assert.EndsWith("ERROR from the last run", lines[0], StringComparison.Ordinal);
+        Assert.Contains(lines, line => line.EndsWith(" WARN  thread 3 line 49", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -54,6 +46,7 @@ public sealed class FileLogSinkTests
     {
         using var folder = new TempFolder();
         var path = Path.Combine(folder.BlockedFolder(), "logs", "vasquel.log");
+        using var engine = new EngineRuntime();
         var previousError = Console.Error;
         using var captured = new StringWriter();
         Console.SetError(captured);
@@ -67,10 +60,14 @@ public sealed class FileLogSinkTests
             Console.SetError(previousError);
         }
 
-        var stderr = captured.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // Other tests running meanwhile may write to stderr too: keep this test's lines.
+        var stderr = captured.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.TrimEnd('\r'))
+            .Where(line => line.Contains(folder.Path, StringComparison.Ordinal) || line == "still logging")
+            .ToArray();
         Assert.Equal(2, stderr.Length);
         Assert.Contains("vasquel.log", stderr[0], StringComparison.Ordinal);
-        Assert.Equal("still logging", stderr[1].TrimEnd('\r'));
+        Assert.Equal("still logging", stderr[1]);
     }
 
     private static string[] ReadShared(string path)

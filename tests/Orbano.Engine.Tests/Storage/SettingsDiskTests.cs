@@ -5,7 +5,6 @@ using Orbano.Engine;
 namespace Orbano.Engine.Tests.Storage;
 
 /// <summary>How the settings file meets the disk: failing saves, links, modes, unreadable files.</summary>
-[Collection(SharedLogGroup.Name)]
 public sealed class SettingsDiskTests
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;

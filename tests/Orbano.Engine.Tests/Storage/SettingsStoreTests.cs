@@ -6,7 +6,6 @@ using Orbano.Engine;
 
 namespace Orbano.Engine.Tests.Storage;
 
-[Collection(SharedLogGroup.Name)]
 public sealed class SettingsStoreTests
 {
     // The first letter is the Cyrillic Es (U+0421), not the Latin C.
@@ -285,30 +284,23 @@ public sealed class SettingsStoreTests
     [Fact]
     public void PlayerPrefs_delegates_to_the_store_in_use()
     {
-        var previous = PlayerPrefs.Current;
-        try
-        {
-            var first = SettingsStore.InMemory();
-            var second = SettingsStore.InMemory();
-            PlayerPrefs.Use(first);
-            PlayerPrefs.SetInt(CompetitionKey, 1);
-            PlayerPrefs.SetString("DailyGiftLastTime", "then");
-            PlayerPrefs.Save();
+        var first = SettingsStore.InMemory();
+        var second = SettingsStore.InMemory();
+        using var engine = new EngineRuntime(new EngineOptions { Settings = first });
+        PlayerPrefs.SetInt(CompetitionKey, 1);
+        PlayerPrefs.SetString("DailyGiftLastTime", "then");
+        PlayerPrefs.Save();
 
-            PlayerPrefs.Use(second);
-            Assert.False(PlayerPrefs.HasKey(CompetitionKey));
-            Assert.Equal(1, first.GetInt(CompetitionKey));
-            Assert.Equal("then", first.GetString("DailyGiftLastTime"));
+        PlayerPrefs.Use(second);
+        Assert.Same(second, engine.Settings);
+        Assert.False(PlayerPrefs.HasKey(CompetitionKey));
+        Assert.Equal(1, first.GetInt(CompetitionKey));
+        Assert.Equal("then", first.GetString("DailyGiftLastTime"));
 
-            PlayerPrefs.Use(first);
-            PlayerPrefs.DeleteKey(CompetitionKey);
-            Assert.False(first.HasKey(CompetitionKey));
-            Assert.Equal("then", PlayerPrefs.GetString("DailyGiftLastTime"));
-            Assert.Equal(4, PlayerPrefs.GetInt("IsMusic", 4));
-        }
-        finally
-        {
-            PlayerPrefs.Use(previous);
-        }
+        PlayerPrefs.Use(first);
+        PlayerPrefs.DeleteKey(CompetitionKey);
+        Assert.False(first.HasKey(CompetitionKey));
+        Assert.Equal("then", PlayerPrefs.GetString("DailyGiftLastTime"));
+        Assert.Equal(4, PlayerPrefs.GetInt("IsMusic", 4));
     }
 }

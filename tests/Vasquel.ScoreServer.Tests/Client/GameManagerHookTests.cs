@@ -22,14 +22,13 @@ public sealed class GameManagerHookTests
         var (access, refresh) = await Players.SignInAsync(server, "runner", "password-1");
         var prefs = SettingsStore.InMemory();
         prefs.SetInt(RestService.IsLoginKey, 1);
-        PlayerPrefs.Use(prefs);
         var credentials = CredentialStore.InMemory();
         credentials.Set(RestService.AccessTokenKey, access);
         credentials.Set(RestService.RefreshTokenKey, refresh);
-        using var engine = new EngineRuntime { RethrowExceptions = true };
-        engine.ScreenState.Set(1080, 1920);
-        GameScenes.Start(engine, new ScoreServerConnection(
-            new ScoreServerSettings { BaseUrl = server.BaseUrl }, credentials, new NetworkInterfaceReachability(), new NoAdvertisingIdentifier(), ScoreServerConnection.CreateDefaultHandler));
+        using var engine = GameBoot.Start(
+            new EngineOptions { Settings = prefs, Credentials = credentials, RethrowExceptions = true },
+            new ScoreServerConnection(
+                new ScoreServerSettings { BaseUrl = server.BaseUrl }, credentials, new NetworkInterfaceReachability(), new NoAdvertisingIdentifier(), ScoreServerConnection.CreateDefaultHandler));
 
         StepUntil(engine, () => Sessions(server, s => true) == 1);
         var manager = Run<GameManager>();

@@ -158,7 +158,7 @@ public sealed class RetryAndMendTests
         var rig = new ClientRig(fake.BaseUrl, adjust);
         rig.Credentials.Set(RestService.AccessTokenKey, "a1");
         rig.Credentials.Set(RestService.RefreshTokenKey, "r1");
-        PlayerPrefs.SetInt(RestService.IsLoginKey, 1);
+        rig.Prefs.SetInt(RestService.IsLoginKey, 1);
         return rig;
     }
 }

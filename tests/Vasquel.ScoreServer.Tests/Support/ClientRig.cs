@@ -22,8 +22,7 @@ public sealed class ClientRig : IDisposable
     public ClientRig(string baseUrl, Func<ScoreServerSettings, ScoreServerSettings>? adjust = null, IInternetReachability? reachability = null, IAdvertisingIdentifier? advertising = null)
     {
         Prefs = SettingsStore.InMemory();
-        PlayerPrefs.Use(Prefs);
-        Engine = new EngineRuntime { RethrowExceptions = true };
+        Engine = new EngineRuntime(new EngineOptions { Settings = Prefs, RethrowExceptions = true });
         Log = new LogRecorder();
         var host = new GameObject("Client");
         Rest = host.AddComponent<RestService>();

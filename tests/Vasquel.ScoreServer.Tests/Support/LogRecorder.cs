@@ -6,13 +6,22 @@ using Orbano.Engine;
 
 namespace Vasquel.ScoreServer.Tests.Support;
 
-/// <summary>Every line the game logs while it is registered.</summary>
+/// <summary>
+/// Every line the game logs while it is registered: in the log of this thread's engine, or of an
+/// engine of its own when none runs here.
+/// </summary>
 public sealed class LogRecorder : ILogSink, IDisposable
 {
     private readonly Lock _gate = new();
     private readonly List<string> _lines = [];
+    private readonly EngineRuntime _engine;
+    private readonly EngineRuntime? _own;
 
-    public LogRecorder() => Debug.AddSink(this);
+    public LogRecorder()
+    {
+        _engine = EngineRuntime.HasCurrent ? EngineRuntime.Current : _own = new EngineRuntime(new EngineOptions { LogSinks = [] });
+        _engine.Log.AddSink(this);
+    }
 
     public IReadOnlyList<string> Lines
     {
@@ -37,5 +46,9 @@ public sealed class LogRecorder : ILogSink, IDisposable
         }
     }
 
-    public void Dispose() => Debug.RemoveSink(this);
+    public void Dispose()
+    {
+        _engine.Log.RemoveSink(this);
+        _own?.Dispose();
+    }
 }

@@ -1,4 +1,6 @@
 using System.Linq;
+using System.Threading;
+using System.Threading.Tasks;
 using Orbano.Ricova;
 
 namespace Vasquel.Tests.App;
@@ -31,5 +33,25 @@ public class HeadlessRunTests
         Assert.Equal(6, report.rowsLaid);
         Assert.True(report.ballsPerVolley >= 1);
         Assert.True(report.simulatedSeconds > 0);
+    }
+
+    [Fact]
+    public async Task Two_games_on_two_threads_play_as_each_alone()
+    {
+        int[] seeds = [5, 11];
+        var alone = seeds.Select(seed => Play(seed, 15)).ToArray();
+
+        using var start = new Barrier(seeds.Length);
+        var runs = seeds.Select(seed => Task.Factory.StartNew(
+            () =>
+            {
+                start.SignalAndWait();
+                return Play(seed, 15);
+            },
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)).ToArray();
+        var together = await Task.WhenAll(runs);
+
+        Assert.Equal(alone, together);
+        Assert.NotEqual(alone[0], alone[1]);
     }
 }

@@ -25,6 +25,7 @@ public class SpawnSettingsTests
     [Fact]
     public void Every_chance_zero_gives_seven_empty_cells()
     {
+        using var engine = new EngineRuntime();
         GameRandom.InitState(1);
         var row = AllZero().GetBlocks();
         Assert.Equal(7, row.Count);
@@ -38,6 +39,7 @@ public class SpawnSettingsTests
     [InlineData(2, 9, 2, 6)]
     public void A_certain_kind_gives_between_min_and_the_exclusive_max(int min, int max, int lowest, int highest)
     {
+        using var engine = new EngineRuntime();
         var settings = AllZero();
         settings.coin.probability = 100f;
         settings.coin.minCount = min;
@@ -57,6 +59,7 @@ public class SpawnSettingsTests
     [Fact]
     public void Rarer_kinds_claim_cells_first_and_a_full_row_skips_the_rest()
     {
+        using var engine = new EngineRuntime();
         var settings = AllZero();
         settings.deathBlock.probability = 100f;
         settings.deathBlock.minCount = 7;
@@ -92,6 +95,7 @@ public class SpawnSettingsTests
     [Fact]
     public void A_lone_block_lands_in_every_column_alike()
     {
+        using var engine = new EngineRuntime();
         var settings = AllZero();
         settings.coin.probability = 100f;
         settings.coin.minCount = 1;

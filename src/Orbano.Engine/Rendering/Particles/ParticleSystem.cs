@@ -91,7 +91,7 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int count)
     {
         EnsurePool();
-        var random = EngineRuntime.Current.GetModule<ParticleModule>().Random;
+        var random = EngineRuntime.Current.Particles.Random;
         for (var i = 0; i < count && _count < _particles.Length; i++)
         {
             Spawn(random);
@@ -171,7 +171,7 @@ public sealed class ParticleSystem : Renderer
     protected override void OnEnable()
     {
         base.OnEnable();
-        EngineRuntime.Current.GetModule<ParticleModule>().Add(this);
+        EngineRuntime.Current.Particles.Add(this);
         if (main.playOnAwake)
         {
             Clear();
@@ -183,7 +183,7 @@ public sealed class ParticleSystem : Renderer
     protected override void OnDisable()
     {
         base.OnDisable();
-        EngineRuntime.Current.GetModule<ParticleModule>().Remove(this);
+        EngineRuntime.Current.Particles.Remove(this);
         if (_count == 0)
         {
             GiveBackPool();
@@ -261,7 +261,7 @@ public sealed class ParticleSystem : Renderer
     {
         if (_particles.Length != main.maxParticles)
         {
-            var module = EngineRuntime.Current.GetModule<ParticleModule>();
+            var module = EngineRuntime.Current.Particles;
             var resized = module.RentBuffer(main.maxParticles);
             _count = Math.Min(_count, resized.Length);
             Array.Copy(_particles, resized, _count);
@@ -276,7 +276,7 @@ public sealed class ParticleSystem : Renderer
         {
             return;
         }
-        EngineRuntime.Current.GetModule<ParticleModule>().ReturnBuffer(_particles);
+        EngineRuntime.Current.Particles.ReturnBuffer(_particles);
         _particles = [];
     }
 }
