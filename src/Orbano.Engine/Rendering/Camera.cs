@@ -63,6 +63,13 @@ public sealed class Camera : Behaviour
     public Rect rect { get; set; } = new(0f, 0f, 1f, 1f);
 
     /// <summary>
+    /// Null: the camera draws before every canvas. Set: it draws among the canvases, after those whose
+    /// sorting order is below this and before the rest, so a scene opened on top can cover the UI of
+    /// the scenes under it.
+    /// </summary>
+    public int? canvasOrder { get; set; }
+
+    /// <summary>
     /// A rectangle of the world outside which nothing this camera draws shows (the window keeps its
     /// background there); null shows the whole view. Far cheaper to draw than sprites that cover the outside.
     /// </summary>
