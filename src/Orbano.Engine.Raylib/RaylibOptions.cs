@@ -38,6 +38,9 @@ public sealed record RaylibOptions
     /// <summary>Runs after each displayed frame with the number of simulation frames it ran (0 when none was due).</summary>
     public Action<int>? AfterDisplayFrame { get; init; }
 
+    /// <summary>Whole simulation frames per 1/60 s of real time, times the game's own fast-forward: a replay watched faster.</summary>
+    public int Speed { get; init; } = 1;
+
     /// <summary>Whether the mouse and keyboard reach the game; off while a replay plays, which is its only input.</summary>
     public bool FeedsPlayerInput { get; init; } = true;
 

@@ -57,8 +57,8 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
 
     /// <summary>
     /// Runs display frames until the window is closed or the simulation-frame limit is reached.
-    /// Each display frame runs as many whole simulation frames as real time (times the engine's
-    /// speed) asks for, then draws once.
+    /// Each display frame runs as many whole simulation frames as real time (times the fast-forward
+    /// and the window's speed) asks for, then draws once.
     /// </summary>
     /// <returns>False when the capture asked for could not be written.</returns>
     public bool Loop()
@@ -87,7 +87,13 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
                 _input.Feed(_engine.Input, _screen.Width, _screen.Height);
             }
             _audio?.Update();
-            var due = closing ? 0 : _pacer.Advance(Rl.GetFrameTime(), _engine.SimulationSpeed);
+            // The game's fast-forward and the window's own speed (a replay watched faster) multiply.
+            var due = closing ? 0 : _pacer.Advance(Rl.GetFrameTime(), _engine.FramesPerDraw * _options.Speed);
+            if (frames == 0 && !closing)
+            {
+                // The first display frame has no frame time behind it, yet it shows the first simulation frame.
+                due = Math.Max(due, 1);
+            }
             if (_options.Frames > 0)
             {
                 due = Math.Min(due, _options.Frames - frames);

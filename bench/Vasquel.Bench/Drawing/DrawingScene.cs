@@ -19,7 +19,7 @@ internal static class DrawingScene
 
     public static string TextOf(int i) => (i * 37 % 500 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static Color ColorOf(int i) => Palette.BlockColor(i % 90 + 1);
+    public static Color ColorOf(int i) => Palette.BlockColor(i % 90 + 1, 90);
 
     public static Sprite Ball => ArtLibrary.Ball;
 

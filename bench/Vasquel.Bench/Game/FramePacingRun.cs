@@ -1,11 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
-using System.IO;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
 using Orbano.Ricova;
-using Orbano.Ricova.Content;
 
 namespace Vasquel.Bench.Game;
 
@@ -46,10 +44,8 @@ internal static class FramePacingRun
         var steps = new List<int>(stamps.Capacity);
         // The first frames open the window and upload textures: measured from the tenth display frame on.
         const int warmUp = 10;
-        var options = new RaylibOptions
+        var options = BenchFonts.WindowOptions() with
         {
-            BoldFontPath = Font(FontFiles.Bold),
-            FontPath = Font(FontFiles.Regular),
             TargetFps = rate,
             BeforeFrame = () => bot.BeforeFrame(engine, probe),
             AfterFrame = probe.AfterFrame,
@@ -113,8 +109,4 @@ internal static class FramePacingRun
         }
         return Array.ConvertAll(args[at + 1].Split(','), text => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture));
     }
-
-    // The fonts are copied next to the game as content/fonts, and next to this executable as fonts.
-    private static string Font(string gamePath) =>
-        File.Exists(gamePath) ? gamePath : Path.Combine(AppContext.BaseDirectory, "fonts", Path.GetFileName(gamePath));
 }

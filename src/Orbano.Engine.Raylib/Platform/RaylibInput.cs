@@ -44,6 +44,7 @@ internal sealed class RaylibInput
                 input.ReleaseKey(engineKey);
             }
         }
+        FeedQuickTaps(input);
 
         Span<char> units = stackalloc char[2];
         for (var codepoint = Rl.GetCharPressed(); codepoint != 0; codepoint = Rl.GetCharPressed())
@@ -56,6 +57,23 @@ internal sealed class RaylibInput
             for (var i = 0; i < length; i++)
             {
                 input.Type(units[i]);
+            }
+        }
+    }
+
+    // Raylib keeps one state per key and poll, so a key pressed and let go between two polls shows
+    // neither edge; its queue of pressed keys still holds it. Both edges then reach the engine, in order.
+    private void FeedQuickTaps(InputState input)
+    {
+        for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+        {
+            foreach (var (engineKey, raylibKey) in _keys)
+            {
+                if ((int)raylibKey == code && !input.WentDown(engineKey) && !Rl.IsKeyDown(raylibKey))
+                {
+                    input.PressKey(engineKey);
+                    input.ReleaseKey(engineKey);
+                }
             }
         }
     }

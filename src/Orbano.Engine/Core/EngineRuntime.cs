@@ -15,12 +15,9 @@ public sealed partial class EngineRuntime : IDisposable
     [ThreadStatic]
     private static EngineRuntime? _current;
 
-    public const int MaxSimulationSpeed = 64;
-
     private readonly List<EngineModule> _addedModules = [];
     private readonly EngineModule[] _builtInModules;
     private readonly MainThreadContext _context = new();
-    private int _simulationSpeed = 1;
 
     public EngineRuntime()
         : this(new EngineOptions())
@@ -75,19 +72,10 @@ public sealed partial class EngineRuntime : IDisposable
 
     public int FrameCount => TimeState.FrameCount;
 
-    public double TimeSeconds => TimeState.Time;
+    /// <summary>Frames a window steps per drawn frame (<see cref="Time.framesPerDraw"/>).</summary>
+    public int FramesPerDraw => TimeState.FramesPerDraw;
 
-    /// <summary>
-    /// Whole simulation frames a window runs per frame's worth of real time: 1 plays at normal
-    /// speed, more fast-forwards. Every frame is still a full frame, so the run is the same at any speed.
-    /// </summary>
-    public int SimulationSpeed
-    {
-        get => _simulationSpeed;
-        set => _simulationSpeed = value is >= 1 and <= MaxSimulationSpeed
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, $"The speed is a whole number from 1 to {MaxSimulationSpeed}.");
-    }
+    public double TimeSeconds => TimeState.Time;
 
     /// <summary>True while a frame runs; false between frames, where a host feeds the next frame's input.</summary>
     public bool InFrame { get; private set; }

@@ -24,6 +24,15 @@ internal sealed class TimeState
 
     public bool InFixedStep { get; set; }
 
+    /// <summary>Whole simulation frames a window runs per 1/60 s of real time; see <see cref="Engine.Time.framesPerDraw"/>.</summary>
+    public int FramesPerDraw
+    {
+        get;
+        set => field = System.Math.Clamp(value, 1, MaxFramesPerDraw);
+    } = 1;
+
+    public const int MaxFramesPerDraw = 8;
+
     public void BeginFrame(float delta)
     {
         DeltaTime = Math.Clamp(float.IsFinite(delta) ? delta : 0f, 0f, MaxDeltaTime);

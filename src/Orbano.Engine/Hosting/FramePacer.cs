@@ -18,6 +18,7 @@ public sealed class FramePacer
     private const double SnapShare = 0.1;
 
     private double _pending;
+    private double _snapDebt;
 
     /// <param name="maxCatchUpFrames">The most frames (times the speed) run after one long display frame; more is dropped.</param>
     /// <param name="displayInterval">The display's refresh interval in seconds when known, 0 otherwise.</param>
@@ -65,7 +66,11 @@ public sealed class FramePacer
     }
 
     /// <summary>Forgets owed time (after the window was minimised, say).</summary>
-    public void Reset() => _pending = 0;
+    public void Reset()
+    {
+        _pending = 0;
+        _snapDebt = 0;
+    }
 
     private double Snap(double seconds)
     {
@@ -74,8 +79,19 @@ public sealed class FramePacer
             return seconds;
         }
         var refreshes = Math.Round(seconds / DisplayInterval);
-        return refreshes >= 1 && Math.Abs(seconds - refreshes * DisplayInterval) <= DisplayInterval * SnapShare
-            ? refreshes * DisplayInterval
-            : seconds;
+        if (refreshes < 1 || Math.Abs(seconds - refreshes * DisplayInterval) > DisplayInterval * SnapShare)
+        {
+            return seconds;
+        }
+        var snapped = refreshes * DisplayInterval;
+        // Jitter evens out, but a display that runs steadily off its nominal rate does not: what
+        // snapping took or gave is paid back once it reaches a whole refresh, so the game keeps to real time.
+        _snapDebt += seconds - snapped;
+        if (Math.Abs(_snapDebt) >= DisplayInterval)
+        {
+            snapped += _snapDebt;
+            _snapDebt = 0;
+        }
+        return snapped;
     }
 }

@@ -15,6 +15,11 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _up = [];
     private readonly StringBuilder _typed = new();
 
+    // Pointer edges that cannot be shown this frame without losing their order (a press after a
+    // release, a second click): each frame shows at most a press followed by a release.
+    private readonly Queue<bool> _laterEdges = new();
+    private bool _heldAfterAllEdges;
+
     public Vector2 PointerPosition { get; private set; }
 
     public bool PointerHeld { get; private set; }
@@ -30,22 +35,38 @@ public sealed class InputState
 
     public void MovePointer(Vector2 screenPosition) => PointerPosition = screenPosition;
 
+    /// <summary>The primary pointer goes down. Seen this frame unless the frame already shows a release, else the next.</summary>
     public void PressPointer()
     {
-        if (!PointerHeld)
+        if (_heldAfterAllEdges)
         {
-            PointerHeld = true;
-            PointerPressed = true;
+            return;
         }
+        _heldAfterAllEdges = true;
+        if (_laterEdges.Count > 0 || PointerReleased)
+        {
+            _laterEdges.Enqueue(true);
+            return;
+        }
+        PointerHeld = true;
+        PointerPressed = true;
     }
 
+    /// <summary>The primary pointer goes up. A press and its release in one frame are both seen, press first.</summary>
     public void ReleasePointer()
     {
-        if (PointerHeld)
+        if (!_heldAfterAllEdges)
         {
-            PointerHeld = false;
-            PointerReleased = true;
+            return;
         }
+        _heldAfterAllEdges = false;
+        if (_laterEdges.Count > 0 || PointerReleased)
+        {
+            _laterEdges.Enqueue(false);
+            return;
+        }
+        PointerHeld = false;
+        PointerReleased = true;
     }
 
     public void PressKey(KeyCode key)
@@ -77,9 +98,32 @@ public sealed class InputState
     {
         PointerPressed = false;
         PointerReleased = false;
+        ShowLaterEdges();
         ScrollDelta = 0f;
         _down.Clear();
         _up.Clear();
         _typed.Clear();
+    }
+
+    private void ShowLaterEdges()
+    {
+        while (_laterEdges.Count > 0)
+        {
+            var press = _laterEdges.Peek();
+            if (PointerReleased || (press && PointerPressed))
+            {
+                return;
+            }
+            _laterEdges.Dequeue();
+            PointerHeld = press;
+            if (press)
+            {
+                PointerPressed = true;
+            }
+            else
+            {
+                PointerReleased = true;
+            }
+        }
     }
 }

@@ -19,4 +19,6 @@ public enum KeyCode
     P,
     M,
     R,
+    LeftShift,
+    RightShift,
 }

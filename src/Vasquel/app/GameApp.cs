@@ -74,7 +74,6 @@ internal static class GameApp
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
-        engine.SimulationSpeed = options.Speed;
         var backend = WindowOptions(options) with
         {
             BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),
@@ -95,7 +94,6 @@ internal static class GameApp
         var startGems = wallet.GemsCount;
         var player = new ReplayPlayer(replay);
         var probe = new RunProbe();
-        engine.SimulationSpeed = options.Speed;
         var backend = WindowOptions(options) with
         {
             FeedsPlayerInput = false,
@@ -131,6 +129,7 @@ internal static class GameApp
         FontPath = FontFiles.Regular,
         Frames = options.Frames,
         CapturePath = options.CapturePath,
+        Speed = options.Speed,
     };
 
     private static int Report(ReplayOutcome outcome)

@@ -1,7 +1,6 @@
 using System;
 using System.Globalization;
 using System.IO;
-using Orbano.Engine;
 
 namespace Orbano.Ricova;
 
@@ -25,6 +24,9 @@ public sealed record LaunchOptions
           --replay FILE   play a recorded run back and print its figures; fails naming the first turn that differs
           --speed N       simulation frames per displayed frame's worth of time, 1 to 64 (with a window)
         """;
+
+    /// <summary>The fastest --speed: with the game's own 8× fast-forward, 512 frames per displayed frame at most.</summary>
+    public const int MaxSpeed = 64;
 
     public bool ShowHelp { get; init; }
 
@@ -86,9 +88,9 @@ public sealed record LaunchOptions
                     options = options with { Frames = frames };
                     break;
                 case "--speed" when TryCount(args, ref i, allowZero: false, out var speed, ref error):
-                    if (speed > EngineRuntime.MaxSimulationSpeed)
+                    if (speed > MaxSpeed)
                     {
-                        error = $"--speed must be from 1 to {EngineRuntime.MaxSimulationSpeed}, not {speed}";
+                        error = $"--speed must be from 1 to {MaxSpeed}, not {speed}";
                         return null;
                     }
                     options = options with { Speed = speed };

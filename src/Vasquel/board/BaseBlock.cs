@@ -27,6 +27,7 @@ public abstract class BaseBlock : Behaviour
     protected bool _isHit;
     protected readonly float _hitAnimationTime = 0.05f;
     protected Sequence? _hitSequence;
+    private Tweener? _moveTween;
 
     public static int MaxStep => MaxStepCount;
 
@@ -57,9 +58,12 @@ public abstract class BaseBlock : Behaviour
     public virtual void Move()
     {
         Y++;
-        var local = transform.localPosition;
-        transform.DOLocalMove(new Vector3(local.X, local.Y - _yMoveDistance, 0f), _moveTime).SetEase(Ease.Linear);
         CurrentStep++;
+        // Heads for the rest position of its step count, not one row below where it stands: a turn
+        // that ends before the last move has finished must not leave the block (and its collider) off its row.
+        _moveTween?.Kill();
+        var local = transform.localPosition;
+        _moveTween = transform.DOLocalMove(new Vector3(local.X, -CurrentStep * _yMoveDistance, 0f), _moveTime).SetEase(Ease.Linear);
         if (CurrentStep == MaxStep)
         {
             End();

@@ -19,6 +19,9 @@ public sealed class BlocksSpawner : Behaviour
 
     public int CurrentMaxBlockNumber { get; private set; } = 1;
 
+    /// <summary>The number of the newest row on the board (0 before the first).</summary>
+    public int NewestRowNumber { get; private set; }
+
     /// <summary>The live blocks, older rows first and each row left to right.</summary>
     public IReadOnlyList<BaseBlock> Blocks => _blocks;
 
@@ -30,6 +33,7 @@ public sealed class BlocksSpawner : Behaviour
 
     public void Spawn()
     {
+        NewestRowNumber = CurrentMaxBlockNumber;
         var row = _blocksFactory.Create();
         for (var i = 0; i < ElementsCount && i < row.Count; i++)
         {

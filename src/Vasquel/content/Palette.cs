@@ -6,8 +6,8 @@ namespace Orbano.Ricova.Content;
 /// <summary>The game's colours: calm dark grounds behind vivid flat pieces.</summary>
 internal static class Palette
 {
-    /// <summary>How many numbers it takes for a block's colour to travel from one stop to the next.</summary>
-    public const int NumbersPerStop = 6;
+    /// <summary>Steps of a number block's heat: its colour changes only when it crosses one.</summary>
+    public const int HeatSteps = 10;
 
     public static readonly Color Background = Color.FromHex("#121626");
     public static readonly Color BackgroundDeep = Color.FromHex("#0B0E19");
@@ -36,19 +36,24 @@ internal static class Palette
     public static readonly Color Death = Color.FromHex("#B8BED3");
     public static readonly Color Aim = Text.WithAlpha(0.85f);
 
-    private static readonly Color[] _blockStops = [Yellow, Orange, Red, Pink, Purple, Blue, Teal, Green, Lime];
+    // Cool to hot, clear of the gem and character teals and the ball bonus's green.
+    private static readonly Color[] _heatStops = [Blue, Purple, Pink, Red, Orange, Yellow];
 
     /// <summary>
-    /// The colour of a number block: it glides through the stops, one stop every <see cref="NumbersPerStop"/>
-    /// numbers, and starts over after the last, so high numbers stay as bright as low ones.
+    /// The colour of a number block by its heat: the hits it still needs against the newest row's
+    /// number. Almost broken is cool blue, fresh is hot yellow; a double block is at most fresh.
     /// </summary>
-    public static Color BlockColor(int number)
+    public static Color BlockColor(int hitsLeft, int newestRow)
     {
-        var position = (float)(Math.Max(number, 1) - 1) / NumbersPerStop;
-        var stop = (int)MathF.Floor(position);
-        var t = position - stop;
-        var from = _blockStops[stop % _blockStops.Length];
-        var to = _blockStops[(stop + 1) % _blockStops.Length];
-        return Color.Lerp(from, to, t);
+        var heat = Math.Clamp((float)hitsLeft / Math.Max(newestRow, 1), 0f, 1f);
+        var position = MathF.Round(heat * HeatSteps) / HeatSteps * (_heatStops.Length - 1);
+        var stop = Math.Min((int)MathF.Floor(position), _heatStops.Length - 2);
+        return Color.Lerp(_heatStops[stop], _heatStops[stop + 1], position - stop);
     }
+
+    /// <summary>The double block's inner square: a light veil over its colour, so its number stays as legible.</summary>
+    public static readonly Color DoubleInner = Color.white.WithAlpha(0.22f);
+
+    /// <summary>The colour of a block's number, on every heat.</summary>
+    public static readonly Color BlockNumber = BackgroundDeep;
 }

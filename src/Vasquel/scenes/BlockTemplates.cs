@@ -31,7 +31,7 @@ internal static class BlockTemplates
         var block = NumberBlock<DoubleBlock>(root, ArtLibrary.Block, Vector3.Zero);
         var frame = SceneKit.Child(root, "Frame");
         frame.transform.localScale = new Vector3(BlockSize * 0.74f, BlockSize * 0.74f, 1f);
-        SceneKit.Sprite(frame, ArtLibrary.Block, new Color(0f, 0f, 0f, 0.28f), DrawOrder.BlockMark);
+        block._inner = SceneKit.Sprite(frame, ArtLibrary.Block, Palette.DoubleInner, DrawOrder.BlockMark);
         block._collider = SceneKit.Box(root, new Vector2(BlockSize, BlockSize));
     });
 
@@ -45,10 +45,11 @@ internal static class BlockTemplates
     {
         var block = Special<BallBonusBlock>(root, ArtLibrary.Ring, Palette.BallBonus, 0.62f);
         var plus = SceneKit.Child(root, "Plus");
-        SceneKit.WorldText(plus, "+1", 0.3f, Palette.BallBonus, DrawOrder.BlockNumber);
+        block._plus = SceneKit.WorldText(plus, "+1", 0.3f, Palette.BallBonus, DrawOrder.BlockNumber);
         var bonus = SceneKit.Child(root, "BonusText", new Vector3(0f, 0.45f, 0f));
         var bonusText = bonus.AddComponent<BonusText>();
         bonusText._text = SceneKit.WorldText(bonus, "+1 BALL", 0.3f, Palette.BallBonus.WithAlpha(0f), DrawOrder.BonusText);
+        bonusText._maxX = Playfield.HalfWidth - 0.75f;
         block._bonusText = bonusText;
         block._collider = Trigger(root, 0.3f);
     });
@@ -82,14 +83,9 @@ internal static class BlockTemplates
         var mark = SceneKit.Child(block._body, "Mark");
         mark.transform.localScale = type == LazerBlockType.Horizontal ? new Vector3(0.8f, 0.25f, 1f) : new Vector3(0.25f, 0.8f, 1f);
         SceneKit.Sprite(mark, ArtLibrary.RoundedSquare, Palette.Laser, DrawOrder.BlockMark);
-        var beam = SceneKit.Child(root, "Beam");
-        beam.transform.localScale = type == LazerBlockType.Horizontal ? new Vector3(16f, 0.35f, 1f) : new Vector3(0.35f, 24f, 1f);
-        if (type == LazerBlockType.Vertical)
-        {
-            beam.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
-            beam.transform.localScale = new Vector3(24f, 0.35f, 1f);
-        }
-        block._lazerRender = SceneKit.Sprite(beam, ArtLibrary.LaserBeam, Palette.Laser.WithAlpha(0f), DrawOrder.LaserBeam);
+        block._lazerRender = SceneKit.Sprite(SceneKit.Child(root, "Beam"), ArtLibrary.LaserBeam, Palette.Laser.WithAlpha(0f), DrawOrder.LaserBeam + 1);
+        block._lazerGlow = SceneKit.Sprite(SceneKit.Child(root, "Glow"), ArtLibrary.LaserBeam, Palette.Laser.WithAlpha(0f), DrawOrder.LaserBeam);
+        block._field = Playfield.Field;
         block.lazerBlockType = type;
         block._isLazerAffect = false;
         block._collider = Trigger(root, 0.35f);
@@ -103,13 +99,17 @@ internal static class BlockTemplates
         var bodyObject = SceneKit.Child(root, "Body");
         bodyObject.transform.localScale = new Vector3(BlockSize, BlockSize, 1f);
         var renderer = SceneKit.Sprite(bodyObject, body, Color.white, DrawOrder.BlockBody);
+        var alarm = SceneKit.Child(root, "Alarm");
+        alarm.transform.localScale = new Vector3(BlockSize * 1.14f, BlockSize * 1.14f, 1f);
         var textObject = SceneKit.Child(root, "Number", textOffset);
-        var text = SceneKit.WorldText(textObject, "1", 0.36f, Palette.BackgroundDeep, DrawOrder.BlockNumber);
+        var text = SceneKit.WorldText(textObject, "1", 0.36f, Palette.BlockNumber, DrawOrder.BlockNumber);
         var block = root.AddComponent<T>();
         block._renderer = renderer;
+        block._alarm = SceneKit.Sprite(alarm, body, Palette.Red.WithAlpha(0f), DrawOrder.BlockAlarm);
+        block._alarm.enabled = false;
         block._text = text;
         block._hitColor = Color.white;
-        block._explosion = Particles.Burst(root, Color.white);
+        block._explosion = Particles.Burst(root, Color.white, count: 28, speed: 4.5f, size: 0.16f);
         return block;
     }
 

@@ -8,13 +8,20 @@ internal static class DrawOrder
 {
     public const int Backdrop = -10;
     public const int LandingLine = -5;
-    public const int Star = 1;
+    /// <summary>The red frame behind a number block in danger.</summary>
+    public const int BlockAlarm = 1;
+
     public const int BlockBody = 2;
 
     /// <summary>Marks drawn on a block's body: the double block's frame, the skull, the laser's bar.</summary>
     public const int BlockMark = 3;
 
     public const int BlockNumber = 4;
+
+    /// <summary>A band in the field's colour over the spawn line: a new row slides out from under it, never over the stars.</summary>
+    public const int StarBand = 5;
+
+    public const int Star = 6;
     public const int Character = 8;
     public const int Sparkles = 9;
     public const int Ball = 10;

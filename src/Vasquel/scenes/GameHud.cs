@@ -10,6 +10,7 @@ internal static class GameHud
     {
         var canvas = SceneKit.Canvas("HUD", DrawOrder.HudCanvas);
         BuildTopBar(canvas);
+        BuildFastForward(canvas);
         var menu = canvas.AddComponent<GameMenu>();
         menu._gameOverHolder = BuildGameOver(SceneKit.Canvas("Game Over", DrawOrder.GameOverCanvas));
     }
@@ -41,6 +42,14 @@ internal static class GameHud
         run.Rect("Caption", Anchor.Fill).Place(-76f, 0f, 0f, 0f).Label("THIS RUN", 28f, Palette.TextMuted, TextAnchor.MiddleRight);
         var runGems = run.gameObject.AddComponent<CurrentGameGems>();
         runGems._text = run.Rect("Count", Anchor.RightEdge).Place(0f, 0f, 60f, 0f).Label("0", 34f, Palette.Gem);
+    }
+
+    private static void BuildFastForward(GameObject canvas)
+    {
+        var fastForward = canvas.AddComponent<FastForward>();
+        var rect = canvas.Rect("Fast Forward", Anchor.BottomRight).Place(-40f, 36f, 300f, 110f);
+        fastForward._button = rect.Button(Palette.PanelLight);
+        fastForward._label = rect.Rect("Caption", Anchor.Fill).Label("» FASTER", 48f, Palette.Text);
     }
 
     private static GameObject BuildGameOver(GameObject canvas)

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Orbano.Engine;
 using Orbano.Ricova.Content;
@@ -33,6 +34,7 @@ internal sealed class GameScene : SceneDefinition
         installer._spawnSettings = GameSpawnSettings.Create();
 
         CreateAiming(spawnPoint.transform);
+        CreateVolleyCount();
         CreateCharacter();
         CreateStars();
         GameHud.Build();
@@ -67,6 +69,30 @@ internal sealed class GameScene : SceneDefinition
         SceneKit.Box(bottom, new Vector2(Playfield.Columns, 0.7f), isTrigger: true);
         var line = SceneKit.Child(field, "Landing Line", new Vector3(0f, Playfield.LandingY, 0f));
         SceneKit.Sprite(line, ArtLibrary.RoundedSquare, Palette.Line, DrawOrder.LandingLine, new Vector2(Playfield.Columns, 0.04f));
+        CreateFrame(field);
+        var band = SceneKit.Child(field, "Star Band", new Vector3(0f, (Playfield.SpawnLineY + Playfield.CeilingY) / 2f, 0f));
+        SceneKit.Sprite(band, ArtLibrary.RoundedSquare, Palette.Background, DrawOrder.StarBand, new Vector2(Playfield.Columns, Playfield.CeilingY - Playfield.SpawnLineY));
+    }
+
+    /// <summary>
+    /// Four wide panels in the background colour round the field, drawn over the board, so beams,
+    /// bursts and debris stop at its edges however wide the window is.
+    /// </summary>
+    private static void CreateFrame(GameObject field)
+    {
+        const float reach = 60f;
+        var f = Playfield.Field;
+        var bottom = f.yMin - 0.03f;
+        Panel(field, "Frame Left", Rect.MinMaxRect(f.xMin - reach, bottom - reach, f.xMin, f.yMax + reach));
+        Panel(field, "Frame Right", Rect.MinMaxRect(f.xMax, bottom - reach, f.xMax + reach, f.yMax + reach));
+        Panel(field, "Frame Top", Rect.MinMaxRect(f.xMin, f.yMax, f.xMax, f.yMax + reach));
+        Panel(field, "Frame Bottom", Rect.MinMaxRect(f.xMin, bottom - reach, f.xMax, bottom));
+    }
+
+    private static void Panel(GameObject parent, string name, Rect area)
+    {
+        var panel = SceneKit.Child(parent, name, new Vector3(area.center, 0f));
+        SceneKit.Sprite(panel, ArtLibrary.RoundedSquare, Palette.BackgroundDeep, DrawOrder.Walls, area.size);
     }
 
     private static void Wall(GameObject parent, string name, Vector3 position, Vector2 size)
@@ -75,7 +101,13 @@ internal sealed class GameScene : SceneDefinition
         wall.tag = GameTags.Wall;
         wall.layer = GameLayers.Wall;
         SceneKit.Box(wall, size);
-        SceneKit.Sprite(wall, ArtLibrary.RoundedSquare, Palette.BackgroundDeep, DrawOrder.Walls, size);
+    }
+
+    private static void CreateVolleyCount()
+    {
+        var count = new GameObject("Volley Count").AddComponent<VolleyCount>();
+        count._offset = new Vector3(0.62f, 0.3f, 0f);
+        count._text = SceneKit.WorldText(count.gameObject, "×1", 0.3f, Palette.Text, DrawOrder.BonusText);
     }
 
     private static void CreateCharacter()
@@ -90,6 +122,7 @@ internal sealed class GameScene : SceneDefinition
         character.AddComponent<SkeletonRenderer>().sortingOrder = DrawOrder.Character;
         var animation = character.AddComponent<SpawnAnimation>();
         animation._animation = skeleton;
+        animation._maxX = Playfield.HalfWidth - 0.4f;
         animation._explosion = Particles.Burst(character, new Color(0.35f, 0.35f, 0.4f), count: 40, speed: 4.5f, size: 0.18f);
         animation._sparkles = Particles.Sparkles(character, Palette.Yellow);
     }
@@ -122,12 +155,51 @@ internal sealed class GameScene : SceneDefinition
         anchor.transform.localScale = new Vector3(0.35f, 0.35f, 1f);
         SceneKit.Sprite(anchor, ArtLibrary.Ring, Palette.Aim, DrawOrder.Anchor);
         starter._arrowStartPoint = anchor.transform;
+        starter._refusalMarker = RefusalMarker(aiming);
         starter._ballPosition = spawnPoint;
+        starter._keyboardAnchor = Playfield.AimAnchor;
         starter._trajectoryBallDistance = 0.32f;
         starter._trajectoryBallTemplate = new Template("Preview Dot", dot =>
         {
             dot.transform.localScale = new Vector3(0.13f, 0.13f, 1f);
             SceneKit.Sprite(dot, ArtLibrary.Dot, Palette.Aim.WithAlpha(0.75f), DrawOrder.PreviewDot);
         });
+        CreateAimHint(starter);
+    }
+
+    /// <summary>A grey ring with a cross: this pull will not fire.</summary>
+    private static GameObject RefusalMarker(GameObject aiming)
+    {
+        var marker = SceneKit.Child(aiming, "Refusal");
+        var ring = SceneKit.Child(marker, "Ring");
+        ring.transform.localScale = new Vector3(0.35f, 0.35f, 1f);
+        SceneKit.Sprite(ring, ArtLibrary.Ring, Palette.TextMuted, DrawOrder.Anchor);
+        foreach (var angle in (ReadOnlySpan<float>)[45f, -45f])
+        {
+            var bar = SceneKit.Child(marker, "Cross");
+            bar.transform.localEulerAngles = new Vector3(0f, 0f, angle);
+            SceneKit.Sprite(bar, ArtLibrary.RoundedSquare, Palette.TextMuted, DrawOrder.Anchor, new Vector2(0.3f, 0.05f));
+        }
+        marker.SetActive(false);
+        return marker;
+    }
+
+    private static void CreateAimHint(BallStarter starter)
+    {
+        var hint = new GameObject("Aim Hint").AddComponent<AimHint>();
+        var holder = SceneKit.Child(hint.gameObject, "Holder");
+        hint._holder = holder;
+        hint._ballStarter = starter;
+        hint._from = Playfield.AimAnchor;
+        hint._to = Playfield.AimAnchor + new Vector3(0f, -1.6f, 0f);
+        var ring = SceneKit.Child(holder, "Anchor", Playfield.AimAnchor);
+        ring.transform.localScale = new Vector3(0.35f, 0.35f, 1f);
+        SceneKit.Sprite(ring, ArtLibrary.Ring, Palette.Aim.WithAlpha(0.5f), DrawOrder.Anchor);
+        hint._trail = SceneKit.Sprite(SceneKit.Child(holder, "Trail"), ArtLibrary.RoundedSquare, Palette.Aim, DrawOrder.Arrow, new Vector2(0.06f, 0f));
+        var finger = SceneKit.Child(holder, "Finger");
+        finger.transform.localScale = new Vector3(0.3f, 0.3f, 1f);
+        hint._finger = SceneKit.Sprite(finger, ArtLibrary.Dot, Palette.Text, DrawOrder.Anchor);
+        var text = SceneKit.Child(holder, "Text", Playfield.AimAnchor + new Vector3(0f, -2.4f, 0f));
+        SceneKit.WorldText(text, "DRAG BACK AND RELEASE TO SHOOT", 0.24f, Palette.TextMuted, DrawOrder.BonusText);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbano.Engine;
 
 namespace Orbano.Ricova.Scenes;
 
@@ -19,7 +20,13 @@ internal static class Playfield
     public const float CameraSize = 7f;
     public static readonly Vector3 CameraPosition = new(0f, 0.5f, -10f);
 
+    /// <summary>The field between the walls, from the landing line to the ceiling.</summary>
+    public static Rect Field => Rect.MinMaxRect(-HalfWidth, LandingY, HalfWidth, CeilingY);
+
     public static Vector3 BoardOrigin => new(-HalfWidth + 0.5f, SpawnLineY, 0f);
+
+    /// <summary>Where the keyboard's aim and the first-shot hint are anchored: the middle of the board.</summary>
+    public static Vector3 AimAnchor => Vector3.Zero;
 
     public static Vector3 SpawnPoint => new(0f, LandingY + BallCatalogue.BallRadius, 0f);
 }

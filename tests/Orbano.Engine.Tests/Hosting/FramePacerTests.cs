@@ -29,6 +29,19 @@ public sealed class FramePacerTests
         }
     }
 
+    [Theory]
+    [InlineData(144, 140.0)]
+    [InlineData(144, 147.0)]
+    [InlineData(60, 59.5)]
+    public void A_display_steadily_off_its_nominal_rate_still_keeps_to_real_time(int nominal, double actual)
+    {
+        var pacer = new FramePacer(displayInterval: 1.0 / nominal);
+
+        var frames = Enumerable.Range(0, (int)(actual * 10)).Sum(_ => pacer.Advance(1.0 / actual));
+
+        Assert.InRange(frames, 599, 601);
+    }
+
     [Fact]
     public void A_stall_runs_at_most_the_catch_up_cap_and_drops_the_rest()
     {
@@ -67,12 +80,8 @@ public sealed class FramePacerTests
     }
 
     [Fact]
-    public void Speeds_outside_the_engine_range_are_refused()
+    public void A_speed_below_one_is_refused()
     {
-        using var engine = new EngineRuntime();
-
-        Assert.Throws<ArgumentOutOfRangeException>(() => engine.SimulationSpeed = 0);
-        Assert.Throws<ArgumentOutOfRangeException>(() => engine.SimulationSpeed = EngineRuntime.MaxSimulationSpeed + 1);
         Assert.Throws<ArgumentOutOfRangeException>(() => new FramePacer().Advance(1.0 / 60, speed: 0));
     }
 }

@@ -29,6 +29,44 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void Clicks_that_fall_within_one_frame_all_arrive_in_their_order()
+    {
+        using var bed = new UiTestBed();
+        var canvas = UiTestBed.AddCanvas();
+        var button = UiTestBed.AddWidget<Button>(canvas, "Button", 0, 0, 200, 200);
+        var log = button.gameObject.AddComponent<EventLog>();
+        var input = bed.Engine.Input;
+
+        input.MovePointer(new System.Numerics.Vector2(100, 100));
+        input.PressPointer();
+        input.ReleasePointer();
+        input.PressPointer();
+        input.ReleasePointer();
+        bed.Step();
+        Assert.Equal(["enter", "down", "up", "click"], log.Events);
+        bed.Step();
+
+        Assert.Equal(["enter", "down", "up", "click", "down", "up", "click"], log.Events);
+        Assert.False(input.PointerHeld);
+    }
+
+    [Fact]
+    public void A_release_and_a_new_press_in_one_frame_arrive_release_first()
+    {
+        using var bed = new UiTestBed();
+        var input = bed.Engine.Input;
+        input.PressPointer();
+        bed.Step();
+
+        input.ReleasePointer();
+        input.PressPointer();
+        Assert.Equal((false, true, false), (input.PointerPressed, input.PointerReleased, input.PointerHeld));
+        bed.Step();
+
+        Assert.Equal((true, false, true), (input.PointerPressed, input.PointerReleased, input.PointerHeld));
+    }
+
+    [Fact]
     public void Drag_released_elsewhere_does_not_click_and_ends_the_drag()
     {
         using var bed = new UiTestBed();

@@ -52,6 +52,17 @@ public class ReplayTests
     }
 
     [Fact]
+    public void Replays_on_several_threads_at_once_each_reproduce_their_run()
+    {
+        var (report, replay) = _run.Value;
+
+        var outcomes = new ReplayOutcome[4];
+        System.Threading.Tasks.Parallel.For(0, outcomes.Length, i => outcomes[i] = Replayer.Play(replay));
+
+        Assert.All(outcomes, outcome => Assert.Equal(report, outcome.Report!.WithoutWallClock()));
+    }
+
+    [Fact]
     public void A_replay_from_another_seed_differs_at_its_first_turn()
     {
         var (_, replay) = _run.Value;
@@ -68,10 +79,12 @@ public class ReplayTests
 
         var tooLong = Replayer.Play(replay, maxFrames: replay.EndFrame - 1);
         var tooManyTurns = Replayer.Play(replay, maxTurns: 10);
+        var beyondAnyRun = Replayer.Play(replay with { EndFrame = ReplayCodec.MaxFrames + 1 });
 
         Assert.Null(tooLong.Report);
         Assert.Contains("more than the limit", tooLong.Problem);
         Assert.Null(tooManyTurns.Report);
+        Assert.Null(beyondAnyRun.Report);
     }
 
     [Fact]
@@ -149,6 +162,26 @@ public class ReplayTests
         Assert.True(error is ReplayFormatException, $"{what}: {error?.GetType().Name ?? "read as a replay"}");
     }
 
+    [Fact]
+    public void Random_damage_is_read_as_a_replay_or_refused_never_anything_else()
+    {
+        var good = ReplayCodec.Encode(_run.Value.Replay);
+        var random = new Random(15);
+        for (var i = 0; i < 3000; i++)
+        {
+            var bytes = (byte[])good.Clone();
+            for (var flips = random.Next(1, 4); flips > 0; flips--)
+            {
+                bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            }
+            var cut = random.Next(3) == 0 ? bytes[..random.Next(bytes.Length)] : bytes;
+
+            var error = Xunit.Record.Exception(() => ReplayCodec.Decode(cut));
+
+            Assert.True(error is null or ReplayFormatException, error?.ToString());
+        }
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(80.5f)]
@@ -160,6 +193,7 @@ public class ReplayTests
         turns[0] = turns[0] with { AngleBits = BitConverter.SingleToUInt32Bits(angle) };
 
         Assert.Throws<ReplayFormatException>(() => ReplayCodec.Decode(ReplayCodec.Encode(replay with { Turns = turns })));
+        Assert.Null(Replayer.Play(replay with { Turns = turns }).Report);
     }
 
     [Fact]

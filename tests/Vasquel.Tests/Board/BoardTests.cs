@@ -19,6 +19,55 @@ public class BoardTests
     }
 
     [Fact]
+    public void Turns_that_end_quickly_leave_every_block_and_its_collider_on_its_row()
+    {
+        using var game = new GameFixture(seed: 3);
+        game.Board.Spawn();
+        game.Step(6);
+        game.Board.Spawn();
+        game.Step(6);
+        game.Board.Spawn();
+        game.Step(40);
+
+        Assert.All(game.Board.Blocks, b =>
+        {
+            Assert.Equal(-b.CurrentStep, b.transform.localPosition.Y, 4);
+            Assert.Equal(-b.CurrentStep, b.GetComponent<Collider2D>()!.bounds.center.Y - b.transform.parent!.position.Y, 3);
+        });
+    }
+
+    [Fact]
+    public void A_block_cools_as_its_number_drops_and_turns_red_near_the_end_and_on_the_loss()
+    {
+        using var game = new GameFixture(seed: 3);
+        for (var i = 0; i < 4; i++)
+        {
+            game.Board.Spawn();
+        }
+        var block = game.Board.Blocks.OfType<DefaultBlock>().Where(b => b is not DoubleBlock).Last();
+        var renderer = block.GetComponentInChildren<SpriteRenderer>()!;
+        game.Step(20);
+        Assert.Equal(Orbano.Ricova.Content.Palette.Yellow, renderer.color);
+        block.Hit(null);
+        block.Hit(null);
+        game.Step(20);
+        Assert.Equal(Orbano.Ricova.Content.Palette.BlockColor(block.Number, game.Board.NewestRowNumber), renderer.color);
+        Assert.NotEqual(Orbano.Ricova.Content.Palette.Yellow, renderer.color);
+
+        while (block.CurrentStep < BaseBlock.MaxStep - 1)
+        {
+            Assert.False(block.IsAlarmed);
+            game.Board.Spawn();
+            game.Step();
+        }
+        Assert.True(block.IsAlarmed);
+        game.Board.Spawn();
+        game.Step();
+        Assert.True(game.Manager.IsGameOver);
+        Assert.True(block.IsAlarmed);
+    }
+
+    [Fact]
     public void Rows_number_up_by_one_and_the_tenth_move_ends_the_run_once()
     {
         using var game = new GameFixture(seed: 5);

@@ -57,8 +57,11 @@ public class DecorationTests
         Assert.Equal(SpawnCharacterRig.Idle, skeleton.AnimationState.GetCurrent(0)?.Animation.Name);
     }
 
-    [Fact]
-    public void The_character_walks_to_a_new_spawn_point_and_idles_there()
+    [Theory]
+    [InlineData(2f, 2f)]
+    [InlineData(3.45f, 3.1f)]
+    [InlineData(-3.45f, -3.1f)]
+    public void The_character_walks_to_a_new_spawn_point_and_idles_there_inside_the_walls(float landing, float stands)
     {
         using var game = new GameFixture();
         var character = game.Get<SpawnAnimation>();
@@ -67,11 +70,11 @@ public class DecorationTests
         game.Spawner.Spawn(0f);
         // The volley's own ball must not land later and send the character off again.
         EngineObject.Destroy(game.FindAll<Ball>().Single().gameObject);
-        game.Spawner.CollideWithBall(new Vector2(2f, -4f));
+        game.Spawner.CollideWithBall(new Vector2(landing, -4f));
         game.Step(2);
         Assert.Equal(SpawnCharacterRig.Walking, skeleton.AnimationState.GetCurrent(0)?.Animation.Name);
         game.Step(70);
-        Assert.Equal(new Vector3(2f, y, 0f), character.transform.position);
+        Assert.Equal(new Vector3(stands, y, 0f), character.transform.position);
         Assert.Equal(SpawnCharacterRig.Idle, skeleton.AnimationState.GetCurrent(0)?.Animation.Name);
     }
 }

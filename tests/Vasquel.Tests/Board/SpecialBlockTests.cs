@@ -54,6 +54,70 @@ public class SpecialBlockTests
         Assert.All(lasers, l => Assert.Contains(l, game.Board.Blocks));
     }
 
+    [Theory]
+    [InlineData("death")]
+    [InlineData("random")]
+    public void A_touched_block_that_breaks_at_the_turn_end_stops_acting_at_once(string kind)
+    {
+        using var game = new GameFixture();
+        Only(game, (s => kind == "death" ? s.deathBlock : s.randomDirection, 7));
+        game.Board.Spawn();
+        var row = game.Board.Blocks.Where(b => b.CurrentStep == 1).ToList();
+        row.ForEach(b => b.Hit(null));
+        Only(game);
+        game.Board.Spawn();
+        Assert.All(row, b => Assert.DoesNotContain(b, game.Board.Blocks));
+
+        var swallowed = 0;
+        var redirected = 0;
+        foreach (var block in row)
+        {
+            var ball = NewBall(game);
+            ball.transform.position = block.transform.position;
+            game.Step(2);
+            swallowed += ball.IsCounted ? 1 : 0;
+            redirected += ball.GetComponent<Rigidbody2D>()!.velocity == Vector2.Zero ? 0 : 1;
+        }
+
+        Assert.Equal((0, 0), (swallowed, redirected));
+    }
+
+    [Fact]
+    public void What_a_hit_shows_stays_inside_the_field_and_nothing_is_left_behind()
+    {
+        using var game = new GameFixture();
+        var field = Orbano.Ricova.Scenes.Playfield.Field;
+        Only(game, (s => s.ballBonus, 1), (s => s.doubleBlock, 1), (s => s.horizontalLaser, 1), (s => s.verticalLaser, 1), (s => s.coin, 3));
+        for (var turn = 0; turn < 12 && !game.Manager.IsGameOver; turn++)
+        {
+            game.Board.Spawn();
+            game.Step(40);
+            var row = game.Board.Blocks.Where(b => b.CurrentStep == 1).ToList();
+            var bonus = row.OfType<BallBonusBlock>().Single();
+            var text = bonus.GetComponentInChildren<BonusText>()!;
+            foreach (var laser in row.OfType<LazerBlock>())
+            {
+                laser.Hit(null);
+                Assert.True(laser.BeamArea.xMin >= field.xMin - 1e-4f && laser.BeamArea.xMax <= field.xMax + 1e-4f);
+                Assert.True(laser.BeamArea.yMin >= field.yMin - 1e-4f && laser.BeamArea.yMax <= field.yMax + 1e-4f);
+            }
+            if (game.Board.Blocks.Contains(bonus))
+            {
+                bonus.Hit(null);
+            }
+            Assert.InRange(text.transform.position.X, field.xMin + 0.7f, field.xMax - 0.7f);
+            var twice = row.OfType<DoubleBlock>().Single();
+            while (game.Board.Blocks.Contains(twice))
+            {
+                twice.Hit(null);
+            }
+            game.Step();
+            // Only their bursts play on.
+            Assert.DoesNotContain(bonus.GetComponentsInChildren<Renderer>(), r => r.enabled && r is not ParticleSystem);
+            Assert.DoesNotContain(twice.GetComponentsInChildren<Renderer>(), r => r.enabled && r is not ParticleSystem);
+        }
+    }
+
     [Fact]
     public void A_vertical_laser_strikes_its_column_only()
     {

@@ -9,20 +9,22 @@ public class AimingTests
     private static readonly Vector2 Anchor = new(0f, 0f);
 
     [Theory]
-    [InlineData(0f, -0.2f, false)]
-    [InlineData(0f, -2f, true)]
-    [InlineData(-2f, -2f, true)]
-    [InlineData(2f, 0.3f, false)]
-    [InlineData(-2f, 0f, false)]
-    [InlineData(0.5f, 2f, false)]
-    public void Release_fires_only_a_valid_aim(float dx, float dy, bool fires)
+    [InlineData(0f, -0.2f, false, false)]
+    [InlineData(0f, -2f, true, false)]
+    [InlineData(-2f, -2f, true, false)]
+    [InlineData(2f, 0.3f, false, true)]
+    [InlineData(-2f, 0f, false, true)]
+    [InlineData(0.5f, 2f, false, true)]
+    public void Release_fires_only_a_valid_aim_and_a_pull_that_will_not_fire_says_so(float dx, float dy, bool fires, bool refused)
     {
         using var game = new GameFixture();
         var starter = game.Get<BallStarter>();
         game.Press(Anchor);
         game.DragTo(Anchor + new Vector2(dx, dy));
         Assert.Equal(fires, starter.IsShowArrow);
+        Assert.Equal(refused, starter.IsRefused);
         game.Release();
+        Assert.False(starter.IsRefused);
         Assert.Equal(fires, !game.Spawner.CanSpawn);
         Assert.False(starter.IsTouched);
         Assert.Equal(0, starter.TrajectoryBallCount);
@@ -38,6 +40,48 @@ public class AimingTests
         using var game = new GameFixture();
         game.Shoot(angle, pull: 3f);
         Assert.Equal(fires, !game.Spawner.CanSpawn);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0.4f, -2f)]
+    [InlineData(-2f, 2.5f, -1f, -1f)]
+    [InlineData(1.5f, -3f, 0f, -0.5f)]
+    public void The_arrow_stretches_from_the_anchor_towards_the_pointer(float x, float y, float dx, float dy)
+    {
+        using var game = new GameFixture();
+        var arrow = game.Get<BallStarter>().Arrow;
+        var anchor = new Vector2(x, y);
+        game.Press(anchor);
+        game.DragTo(anchor + new Vector2(dx, dy));
+
+        var pull = new Vector2(dx, dy).Length();
+        Assert.Equal(2f * pull + 1.5f, arrow.size.Y, 2);
+        var center = new Vector2(arrow.transform.position.X, arrow.transform.position.Y);
+        var expected = anchor + Vector2.Normalize(new Vector2(dx, dy)) * (arrow.size.Y / 2f);
+        Assert.Equal(expected.X, center.X, 2);
+        Assert.Equal(expected.Y, center.Y, 2);
+    }
+
+    [Fact]
+    public void The_first_shot_hint_shows_until_a_shot_is_fired_once_on_this_machine()
+    {
+        SettingsStore? store = null;
+        using (var first = new GameFixture(prepare: s => store = s))
+        {
+            var hint = first.Get<AimHint>();
+            Assert.True(hint.IsShown);
+            first.Press(Anchor);
+            first.Step();
+            Assert.False(hint.IsShown);
+            first.Release();
+            Assert.True(hint.IsShown);
+            first.Shoot(5f);
+            first.Step();
+            Assert.False(hint.IsShown);
+            Assert.Equal(1, store!.GetInt(AimHint.SeenKey, 0));
+        }
+        using var next = new GameFixture(prepare: s => s.SetInt(AimHint.SeenKey, 1));
+        Assert.False(next.Get<AimHint>().IsShown);
     }
 
     [Fact]

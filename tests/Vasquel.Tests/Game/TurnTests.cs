@@ -50,6 +50,38 @@ public class TurnTests
     }
 
     [Fact]
+    public void The_spawn_point_counts_the_volley_down_as_its_balls_leave_and_shows_the_next_one()
+    {
+        using var game = new GameFixture();
+        var count = game.Get<VolleyCount>();
+        game.Spawner.AddBall();
+        game.Spawner.AddBall();
+        game.Step();
+        Assert.Equal(3, count.Shown);
+
+        game.Shoot(20f);
+        var seen = new System.Collections.Generic.List<int> { count.Shown };
+        for (var i = 0; i < 12; i++)
+        {
+            game.Step();
+            if (seen[^1] != count.Shown)
+            {
+                seen.Add(count.Shown);
+            }
+        }
+        Assert.Equal([2, 1, 0], seen);
+        game.Spawner.AddBall();
+        game.StepUntil(() => game.Spawner.CanSpawn);
+        game.Step();
+        Assert.Equal(4, count.Shown);
+        Assert.InRange(count.transform.position.X, -3.5f, 3.5f);
+
+        game.Manager.BlockEnd();
+        game.Step();
+        Assert.Equal(0, count.Shown);
+    }
+
+    [Fact]
     public void A_ball_reaching_the_bottom_unarmed_keeps_flying()
     {
         using var game = new GameFixture();

@@ -14,6 +14,10 @@ public static class Replayer
     public static ReplayOutcome Play(Replay replay, int maxFrames = HeadlessRun.DefaultFrameLimit, int maxTurns = ReplayCodec.MaxTurns, EngineOptions? engineOptions = null)
     {
         ArgumentNullException.ThrowIfNull(replay);
+        if (Problem(replay) is { } problem)
+        {
+            return ReplayOutcome.Refused(problem);
+        }
         if (replay.EndFrame > maxFrames)
         {
             return ReplayOutcome.Refused($"the run lasts {replay.EndFrame} frames, more than the limit of {maxFrames}");
@@ -29,6 +33,20 @@ public static class Replayer
             return ReplayOutcome.Refused($"ball skin {replay.BallIndex} is not in this game's catalogue of {balls.Balls.Length}");
         }
         return Play(engine, wallet, replay, maxFrames);
+    }
+
+    // A replay built in memory meets the same rules as one read from a file: out of order, out of range or unfireable is refused.
+    private static string? Problem(Replay replay)
+    {
+        try
+        {
+            ReplayCodec.Decode(ReplayCodec.Encode(replay));
+            return null;
+        }
+        catch (Exception e) when (e is ReplayFormatException or OverflowException or ArgumentException)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>An engine of its own booted for the replay's run: a throw-away store holding its skin, its seed in the random source; offline.</summary>

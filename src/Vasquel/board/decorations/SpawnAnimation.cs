@@ -11,6 +11,9 @@ public sealed class SpawnAnimation : Behaviour
     internal ParticleSystem _explosion = null!;
     internal ParticleSystem _sparkles = null!;
 
+    /// <summary>How far from the middle the character may walk, so it stays inside the walls.</summary>
+    internal float _maxX = float.PositiveInfinity;
+
     public SkeletonAnimation Skeleton => _animation;
 
     [Inject]
@@ -45,7 +48,8 @@ public sealed class SpawnAnimation : Behaviour
             return;
         }
         _animation.AnimationState.SetAnimation(0, SpawnCharacterRig.Walking, true);
-        transform.DOMove(new Vector3(position.X, _originalY, position.Z), _animationTime)
+        var x = System.Math.Clamp(position.X, -_maxX, _maxX);
+        transform.DOMove(new Vector3(x, _originalY, position.Z), _animationTime)
             .OnComplete(() => _animation.AnimationState.SetAnimation(0, SpawnCharacterRig.Idle, true));
     }
 

@@ -1,3 +1,5 @@
+using Orbano.Engine;
+
 namespace Orbano.Ricova;
 
 /// <summary>Adds a ball to every later volley at its first touch and vanishes.</summary>
@@ -5,10 +7,14 @@ public sealed class BallBonusBlock : SpecialBlock
 {
     internal BonusText _bonusText = null!;
 
+    /// <summary>The "+1" inside the ring, which goes with it.</summary>
+    internal TextMesh _plus = null!;
+
     public override void Hit(Ball? ball)
     {
         base.Hit(ball);
         _renderer.enabled = false;
+        _plus.enabled = false;
         _collider.enabled = false;
         _bonusText.Show();
         _ballsSpawner.AddBall();

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Numerics;
 using Orbano.Engine;
 
 namespace Orbano.Ricova;
@@ -6,11 +7,29 @@ namespace Orbano.Ricova;
 /// <summary>Strikes every laser-affected block of its row or column, once per touch.</summary>
 public sealed class LazerBlock : LingeringBlock
 {
+    private const float GlowTime = 0.25f;
+
+    // The beam sprite is half as thick as it is long per unit of scale.
+    private const float SpriteThickness = 0.5f;
+
     internal SpriteRenderer _lazerRender = null!;
+
+    /// <summary>A wider, softer beam that lingers after the flash, so a shot is seen.</summary>
+    internal SpriteRenderer _lazerGlow = null!;
+
+    /// <summary>The playfield in world units: beams span it and stop at its edges.</summary>
+    internal Rect _field;
+
+    internal float _beamThickness = 0.12f;
+    internal float _glowThickness = 0.4f;
     public LazerBlockType lazerBlockType;
 
     private readonly List<BaseBlock> _targets = [];
     private Sequence? _lazerSequence;
+    private Tweener? _glowTween;
+
+    /// <summary>The world rectangle the glowing beam covers now.</summary>
+    public Rect BeamArea { get; private set; }
 
     public override void Hit(Ball? ball)
     {
@@ -27,6 +46,7 @@ public sealed class LazerBlock : LingeringBlock
         {
             _lazerSequence.Restart();
         }
+        Glow();
 
         _targets.Clear();
         foreach (var block in _blocksSpawner.Blocks)
@@ -45,5 +65,34 @@ public sealed class LazerBlock : LingeringBlock
             }
         }
         _targets.Clear();
+    }
+
+    private void Glow()
+    {
+        PlaceAlongLine(_lazerRender.transform, _beamThickness);
+        BeamArea = PlaceAlongLine(_lazerGlow.transform, _glowThickness);
+        _lazerGlow.color = _lazerGlow.color.WithAlpha(0.85f);
+        if (_glowTween is null)
+        {
+            _glowTween = _lazerGlow.DOFade(0f, GlowTime).SetEase(Ease.InQuad);
+        }
+        else
+        {
+            _glowTween.Restart();
+        }
+    }
+
+    // Lays a beam over the whole row or column of the field, through this block, and no further.
+    private Rect PlaceAlongLine(Transform beam, float thickness)
+    {
+        var p = transform.position;
+        var horizontal = lazerBlockType == LazerBlockType.Horizontal;
+        var length = horizontal ? _field.width : _field.height;
+        beam.position = horizontal ? new Vector3(_field.center.X, p.Y, 0f) : new Vector3(p.X, _field.center.Y, 0f);
+        beam.localEulerAngles = new Vector3(0f, 0f, horizontal ? 0f : 90f);
+        beam.localScale = new Vector3(length, thickness / SpriteThickness, 1f);
+        return horizontal
+            ? new Rect(_field.xMin, p.Y - thickness / 2f, length, thickness)
+            : new Rect(p.X - thickness / 2f, _field.yMin, thickness, length);
     }
 }

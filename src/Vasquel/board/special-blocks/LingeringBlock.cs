@@ -18,6 +18,8 @@ public abstract class LingeringBlock : SpecialBlock
             return;
         }
         _explosion.Play();
+        // It stops acting at once, not when its object goes: the next volley must not meet it.
+        _collider.enabled = false;
         _body.SetActive(false);
         _blocksSpawner.DestroyBlock(this, RemoveDelay);
     }

@@ -5,18 +5,37 @@ using Orbano.Engine;
 
 namespace Orbano.Ricova;
 
-/// <summary>Turns a slingshot drag into a shot, with the arrow and the dotted preview while the aim is valid.</summary>
+/// <summary>
+/// Turns a slingshot drag into a shot, with the arrow and the dotted preview while the aim is valid.
+/// The keyboard and the wheel aim through the same path, as a drag of fixed length from a fixed anchor.
+/// </summary>
 public sealed class BallStarter : Behaviour
 {
     private const float MinDragDistance = 0.25f;
     private const float MaxAngle = 80f;
     private const float BounceLength = 10f;
+    private const float KeyStep = 2f;
+    private const float FineKeyStep = 0.5f;
+
+    // A held key turns the aim on after a short pause, as key repeat does.
+    private const float KeyRepeatDelay = 0.3f;
+    private const float KeyTurnSpeed = 60f;
+
+    // The keyboard may turn past the limit, so it meets the same refusal as a drag.
+    private const float KeyTurnLimit = 88f;
 
     internal SpriteRenderer _arrow = null!;
     internal Transform _arrowStartPoint = null!;
     internal Transform _ballPosition = null!;
     internal Template _trajectoryBallTemplate = null!;
     internal float _trajectoryBallDistance = 0.3f;
+
+    /// <summary>Shown at the anchor while a drag would not fire (pulled towards the blocks, or too flat).</summary>
+    internal GameObject _refusalMarker = null!;
+
+    /// <summary>Where the keyboard's aim is anchored, and how far its virtual drag pulls.</summary>
+    internal Vector3 _keyboardAnchor;
+    internal float _keyboardPull = 1.5f;
 
     [Inject]
     private BallsSpawner _ballsSpawner = null!;
@@ -30,12 +49,27 @@ public sealed class BallStarter : Behaviour
     private Vector3 _firstTouchPosition;
     private bool _isTouched;
     private bool _isShowArrow;
+    private bool _isRefused;
+    private bool _isKeyboardAim;
+    private float _keyboardAngle;
+    private float _keyHeldTime;
     private int _previewMask;
     private float? _queuedShot;
 
     public bool IsTouched => _isTouched;
 
+    /// <summary>The aiming arrow, stretched from the anchor while the aim is valid.</summary>
+    public SpriteRenderer Arrow => _arrow;
+
     public bool IsShowArrow => _isShowArrow;
+
+    /// <summary>The drag in progress would not fire, and the refusal marker says so.</summary>
+    public bool IsRefused => _isRefused;
+
+    /// <summary>The keyboard's aim is shown (turned with the arrow keys or the wheel).</summary>
+    public bool IsKeyboardAim => _isKeyboardAim;
+
+    public float KeyboardAngle => _keyboardAngle;
 
     public int TrajectoryBallCount => _trajectoryBalls.Count;
 
@@ -60,6 +94,10 @@ public sealed class BallStarter : Behaviour
         {
             return;
         }
+        if (!_isTouched && !Input.GetMouseButtonDown(0) && UpdateKeyboardAim())
+        {
+            return;
+        }
         var p = camera.ScreenToWorldPoint(Input.mousePosition);
         var angle = 0f;
         if (TapUtils.IsPointerOverUIObject())
@@ -71,6 +109,7 @@ public sealed class BallStarter : Behaviour
         }
         if (Input.GetMouseButtonDown(0) && !_isTouched)
         {
+            _isKeyboardAim = false;
             _firstTouchPosition = new Vector3(p.X, p.Y, 0f);
             _isTouched = true;
             _arrowStartPoint.position = _firstTouchPosition;
@@ -78,10 +117,13 @@ public sealed class BallStarter : Behaviour
         if (_isTouched)
         {
             var pointer = new Vector2(p.X, p.Y);
-            if (Vector2.Distance(pointer, new Vector2(_firstTouchPosition.X, _firstTouchPosition.Y)) > MinDragDistance)
+            var anchor = new Vector2(_firstTouchPosition.X, _firstTouchPosition.Y);
+            _isRefused = false;
+            if (Vector2.Distance(pointer, anchor) > MinDragDistance)
             {
                 _isShowArrow = true;
-                angle = ResizeArrow(pointer);
+                angle = AimAngle(anchor, pointer);
+                ResizeArrow(pointer, angle);
             }
             else
             {
@@ -92,14 +134,7 @@ public sealed class BallStarter : Behaviour
         }
         if (Input.GetMouseButtonUp(0))
         {
-            if (_isShowArrow)
-            {
-                _ballsSpawner.Spawn(angle);
-            }
-            _isTouched = false;
-            SetAimVisible(false);
-            _isShowArrow = false;
-            ClearTrajectoryBalls();
+            Release(angle);
         }
     }
 
@@ -113,23 +148,96 @@ public sealed class BallStarter : Behaviour
         return radians * 57.29578f;
     }
 
-    private float ResizeArrow(Vector2 pointer)
+    /// <summary>Left and Right (Shift for fine steps) and the wheel turn the aim; Space or Enter fires it. False while the keyboard is not aiming.</summary>
+    private bool UpdateKeyboardAim()
+    {
+        var turn = KeyboardTurn();
+        if (turn != 0f)
+        {
+            _keyboardAngle = Math.Clamp(_keyboardAngle + turn, -KeyTurnLimit, KeyTurnLimit);
+            _isKeyboardAim = true;
+        }
+        var fire = Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return);
+        if (!_isKeyboardAim)
+        {
+            if (!fire || !_ballsSpawner.CanSpawn || _gameManager.IsGameOver)
+            {
+                return false;
+            }
+            // The first Space shows the aim; the next one fires it.
+            _isKeyboardAim = true;
+            fire = false;
+        }
+        var rad = _keyboardAngle * Mathf.Deg2Rad;
+        var anchor = new Vector2(_keyboardAnchor.X, _keyboardAnchor.Y);
+        var pointer = anchor - new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * _keyboardPull;
+        _firstTouchPosition = new Vector3(anchor, 0f);
+        _arrowStartPoint.position = _firstTouchPosition;
+        _isShowArrow = true;
+        _isRefused = false;
+        ResizeArrow(pointer, _keyboardAngle);
+        SetAimVisible(_isShowArrow);
+        if (fire)
+        {
+            Release(_keyboardAngle);
+        }
+        return true;
+    }
+
+    private float KeyboardTurn()
+    {
+        var step = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? FineKeyStep : KeyStep;
+        var direction = (Input.GetKey(KeyCode.RightArrow) ? 1f : 0f) - (Input.GetKey(KeyCode.LeftArrow) ? 1f : 0f);
+        var turn = Input.mouseScrollDelta * step;
+        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.LeftArrow))
+        {
+            _keyHeldTime = 0f;
+            return turn + (Input.GetKeyDown(KeyCode.RightArrow) ? step : -step);
+        }
+        if (direction == 0f)
+        {
+            return turn;
+        }
+        _keyHeldTime += Time.deltaTime;
+        return _keyHeldTime < KeyRepeatDelay ? turn : turn + direction * KeyTurnSpeed * (step / KeyStep) * Time.deltaTime;
+    }
+
+    /// <summary>Fires a valid aim, then ends the drag whatever it was.</summary>
+    private void Release(float angle)
+    {
+        if (_isShowArrow)
+        {
+            _ballsSpawner.Spawn(angle);
+        }
+        _isTouched = false;
+        _isKeyboardAim = false;
+        _isRefused = false;
+        SetAimVisible(false);
+        _isShowArrow = false;
+        ClearTrajectoryBalls();
+    }
+
+    private void ResizeArrow(Vector2 pointer, float angle)
     {
         var anchor = new Vector2(_firstTouchPosition.X, _firstTouchPosition.Y);
         var direction = anchor - pointer;
         var dist = direction.Length();
-        var angle = AimAngle(anchor, pointer);
         if (angle > MaxAngle || angle < -MaxAngle || pointer.Y > anchor.Y || !_ballsSpawner.CanSpawn || _gameManager.IsGameOver)
         {
             _isShowArrow = false;
+            // Said only of the drag itself: during a volley or after a loss nothing is aimed at all.
+            _isRefused = _ballsSpawner.CanSpawn && !_gameManager.IsGameOver;
             ClearTrajectoryBalls();
-            return angle;
+            return;
         }
         ClearTrajectoryBalls();
         DrawTrajectoryLines(direction);
-        _arrow.size = new Vector2(_arrow.size.X, 2f * dist + 1.5f);
+        var length = 2f * dist + 1.5f;
+        _arrow.size = new Vector2(_arrow.size.X, length);
         _arrow.transform.eulerAngles = new Vector3(0f, 0f, 180f - angle);
-        return angle;
+        // The arrow's base sits on the anchor; it stretches away from it towards the pointer.
+        var towardsPointer = -direction / dist;
+        _arrow.transform.position = _firstTouchPosition + new Vector3(towardsPointer * (length / 2f), 0f);
     }
 
     private void DrawTrajectoryLines(Vector2 direction)
@@ -181,5 +289,10 @@ public sealed class BallStarter : Behaviour
     {
         _arrow.gameObject.SetActive(visible);
         _arrowStartPoint.gameObject.SetActive(visible);
+        _refusalMarker.SetActive(!visible && _isRefused);
+        if (_isRefused)
+        {
+            _refusalMarker.transform.position = _firstTouchPosition;
+        }
     }
 }

@@ -22,6 +22,7 @@ public sealed class BallsSpawner : Behaviour
     private readonly float _delay = 0.09f;
     private float _minVelocity;
     private int _ballCount;
+    private int _ballsToLaunch;
     private bool _isChangeBallPosition = true;
     private float _originalY;
 
@@ -43,6 +44,9 @@ public sealed class BallsSpawner : Behaviour
 
     /// <summary>Balls of the current volley not yet landed or removed.</summary>
     public int BallsInFlight => _ballCount;
+
+    /// <summary>Balls of the current volley still waiting at the spawn point to be launched.</summary>
+    public int BallsToLaunch => _ballsToLaunch;
 
     protected override void Start()
     {
@@ -104,11 +108,13 @@ public sealed class BallsSpawner : Behaviour
     private IEnumerator FireVolley(int count, Vector3 position, float angle)
     {
         var wait = new WaitForSeconds(_delay);
+        _ballsToLaunch = count;
         for (var i = 0; i < count; i++)
         {
             var ball = _ballFactory.Create().GetComponent<Ball>()!;
             ball.transform.position = position;
             MoveBall(ball, angle);
+            _ballsToLaunch--;
             yield return wait;
         }
     }
