@@ -37,6 +37,7 @@ internal static class ReplayBench
             Measure($"soak {SoakRuns[i].Seed}/{SoakRuns[i].Ball}", typical[i].Replay, typical[i].Score, repeats: 20, balls: null);
         }
         Measure("long, 11", longReplay, null, repeats: 3, balls: longBalls);
+        MeasureSideBySide(typical, workers);
         await BurstAsync(typical, burst, workers);
     }
 
@@ -55,6 +56,22 @@ internal static class ReplayBench
         var seconds = clock.Elapsed.TotalSeconds;
         Console.WriteLine(
             $"{name,-18}  {replay.Turns.Count,5}  {replay.EndFrame,6}  {balls ?? first.Report!.ballsPerVolley,5}  {ReplayCodec.Encode(replay).Length,5}  {repeats / seconds,15:F2}  {repeats * replay.EndFrame / seconds,8:F0}");
+    }
+
+    // The soak's runs on several threads at once, an engine each, as the workers play them.
+    private static void MeasureSideBySide(RecordedRun[] runs, int threads)
+    {
+        const int PerThread = 6;
+        var clock = Stopwatch.StartNew();
+        Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, t =>
+        {
+            for (var i = 0; i < PerThread; i++)
+            {
+                Replayer.Play(runs[(t + i) % runs.Length].Replay, ReplayCodec.MaxFrames);
+            }
+        });
+        var perSecond = threads * PerThread / clock.Elapsed.TotalSeconds;
+        Console.WriteLine($"soak runs on {threads} threads at once: {perSecond:F1} re-plays/s, {perSecond / threads:F2} per thread");
     }
 
     private static async Task BurstAsync(RecordedRun[] runs, int burst, int workers)
