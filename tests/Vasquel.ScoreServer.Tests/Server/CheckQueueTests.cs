@@ -86,6 +86,30 @@ public sealed class CheckQueueTests
         }
     }
 
+    [Fact]
+    public async Task A_database_from_before_verified_runs_is_refused_at_start()
+    {
+        var folder = Directory.CreateTempSubdirectory("vasquel-old-schema-").FullName;
+        try
+        {
+            await using (var old = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "scores.db")}"))
+            {
+                await old.OpenAsync();
+                await using var create = old.CreateCommand();
+                create.CommandText = "CREATE TABLE \"GameSessions\" (\"Id\" TEXT PRIMARY KEY, \"Score\" INTEGER)";
+                await create.ExecuteNonQueryAsync();
+            }
+
+            var failure = await Assert.ThrowsAsync<InvalidOperationException>(() => TestServer.StartAsync(configure: o => o.DataDirectory = folder));
+            Assert.Contains("older server", failure.Message);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static string[] Rows(JsonElement list) =>
         [.. list.GetProperty("result").EnumerateArray().Select(r =>
             $"{r.GetProperty("phone_number").GetString()} {r.GetProperty("score").GetInt32()} {r.GetProperty("verified").GetBoolean()}")];
