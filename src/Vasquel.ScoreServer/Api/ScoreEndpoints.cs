@@ -69,8 +69,9 @@ internal static class ScoreEndpoints
             await recorder.RankAsync(caller.AccountId, session, body.Score, verified: false, cancel);
             return Results.Json(new { });
         }
-        await submissions.SubmitAsync(caller.AccountId, session, body.Score, replay, cancel);
-        return Results.Json(new PendingScoreResponse("pending"));
+        return await submissions.SubmitAsync(caller.AccountId, session, body.Score, replay, cancel) == RunSubmissions.Outcome.TooManyPending
+            ? Refusals.ChecksBusy()
+            : Results.Json(new PendingScoreResponse("pending"));
     }
 
     private static async Task<IResult> TopAsync(

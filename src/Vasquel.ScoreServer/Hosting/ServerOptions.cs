@@ -68,6 +68,9 @@ public sealed class ServerOptions
     /// <summary>Submitted runs that may wait for a worker before a submission waits for room.</summary>
     public int ReplayQueueCapacity { get; set; } = 1024;
 
+    /// <summary>Runs of one player that may wait for their check; one more is answered "try later" (503).</summary>
+    public int MaxPendingRunsPerPlayer { get; set; } = 8;
+
     /// <summary>The longest run re-played, in simulation frames of 1/60 s (an hour); a longer one is refused unplayed.</summary>
     public int ReplayFrameLimit { get; set; } = 60 * 60 * 60;
 
@@ -93,6 +96,7 @@ public sealed class ServerOptions
         options.ReplayWorkers = Int(configuration, "REPLAY_WORKERS", options.ReplayWorkers);
         options.ReplayQueueCapacity = Int(configuration, "REPLAY_QUEUE", options.ReplayQueueCapacity);
         options.ReplayFrameLimit = Int(configuration, "REPLAY_FRAME_LIMIT", options.ReplayFrameLimit);
+        options.MaxPendingRunsPerPlayer = Int(configuration, "PENDING_RUNS_PER_PLAYER", options.MaxPendingRunsPerPlayer);
         return options;
     }
 

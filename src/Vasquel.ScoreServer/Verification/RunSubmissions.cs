@@ -10,20 +10,33 @@ using Vasquel.ScoreServer.Hosting;
 namespace Vasquel.ScoreServer.Verification;
 
 /// <summary>Scores sent with a replay: stored as pending and queued for a worker.</summary>
-internal sealed class RunSubmissions(ScoreDbContext db, TimeProvider time, WriteGate writes, RunCheckQueue queue)
+internal sealed class RunSubmissions(ScoreDbContext db, TimeProvider time, WriteGate writes, RunCheckQueue queue, ServerOptions options)
 {
+    public enum Outcome
+    {
+        Queued,
+        AlreadyKept,
+
+        /// <summary>The player has as many runs waiting as one may: a re-play costs seconds of a core, a submission almost nothing.</summary>
+        TooManyPending,
+    }
+
     /// <summary>
     /// Keeps the run until it is checked. The same score for the same session again (a client
     /// resending what it had no answer for) is the run already kept, and is not re-played twice.
     /// </summary>
-    public async Task SubmitAsync(long accountId, string sessionId, int score, byte[] replay, CancellationToken cancel)
+    public async Task<Outcome> SubmitAsync(long accountId, string sessionId, int score, byte[] replay, CancellationToken cancel)
     {
         long id;
         using (await writes.EnterAsync(cancel))
         {
             if (await db.SubmittedRuns.AnyAsync(r => r.SessionId == sessionId && r.Score == score, cancel))
             {
-                return;
+                return Outcome.AlreadyKept;
+            }
+            if (await db.SubmittedRuns.CountAsync(r => r.AccountId == accountId && r.State == RunCheck.Pending, cancel) >= options.MaxPendingRunsPerPlayer)
+            {
+                return Outcome.TooManyPending;
             }
             var run = new SubmittedRun
             {
@@ -40,5 +53,6 @@ internal sealed class RunSubmissions(ScoreDbContext db, TimeProvider time, Write
         }
         // Stored first: a run still waiting here when the server stops is queued again at its next start.
         await queue.EnqueueAsync(id, cancel);
+        return Outcome.Queued;
     }
 }

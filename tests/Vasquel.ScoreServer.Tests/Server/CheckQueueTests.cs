@@ -35,6 +35,25 @@ public sealed class CheckQueueTests
         Assert.Equal(1, verifier.Calls);
     }
 
+    [Fact]
+    public async Task A_player_with_as_many_runs_pending_as_allowed_is_told_to_try_later()
+    {
+        var verifier = FakeVerifier.Accepting(gated: true);
+        await using var server = await TestServer.StartAsync(configure: o => o.MaxPendingRunsPerPlayer = 2, verifier: verifier);
+        var me = await Players.PlayerWithSessionAsync(server, "flooder");
+        var statuses = new System.Net.HttpStatusCode[3];
+        for (var score = 0; score < 3; score++)
+        {
+            using var answer = await server.PostJsonAsync("/v1/score/set", Players.ScoreWithReplay(server, score, me.Session, SomeReplay), me.Access);
+            statuses[score] = answer.StatusCode;
+        }
+
+        Assert.Equal([System.Net.HttpStatusCode.OK, System.Net.HttpStatusCode.OK, System.Net.HttpStatusCode.ServiceUnavailable], statuses);
+        verifier.Open();
+        await server.WaitForChecksAsync();
+        Assert.Equal(2, await server.QueryAsync(db => db.SubmittedRuns.CountAsync()));
+    }
+
     [Theory]
     [ClassData(typeof(Databases))]
     public async Task Unverified_scores_are_shown_unmarked_and_hidden_on_request(string database)
