@@ -46,6 +46,7 @@ public static class RaylibBackend
             using var screenshotKey = BuiltInScreenshotKey.Disarm();
             using var session = new WindowSession(engine, options, fonts);
             captured = session.Loop();
+            WindowPlacement.Save(options.WindowPlacementPath);
         }
         finally
         {
@@ -81,6 +82,7 @@ public static class RaylibBackend
             var origin = Rl.GetMonitorPosition(monitor);
             Rl.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
         }
+        WindowPlacement.Restore(options.WindowPlacementPath);
         var refresh = Rl.GetMonitorRefreshRate(monitor);
         Rl.SetTargetFPS(options.TargetFps >= 0 ? options.TargetFps : refresh > 0 ? refresh : 60);
         return true;

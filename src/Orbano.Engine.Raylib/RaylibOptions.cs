@@ -43,6 +43,8 @@ public sealed record RaylibOptions
 
     /// <summary>Whether the mouse and keyboard reach the game; off while a replay plays, which is its only input.</summary>
     public bool FeedsPlayerInput { get; init; } = true;
+    /// <summary>The file that remembers the window's size and place between runs; none when null.</summary>
+    public string? WindowPlacementPath { get; init; }
 
     /// <summary>Frames per second the loop is held to; -1 follows the display's refresh rate, 0 runs unthrottled.</summary>
     public int TargetFps { get; init; } = -1;

@@ -25,6 +25,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
     private readonly RaylibFrameReader _reader = new();
     private readonly RaylibAudioPlayer? _audio;
     private readonly FramePacer _pacer;
+    private readonly WindowHabits _habits;
 
     public WindowSession(EngineRuntime engine, RaylibOptions options, FontSet.Loading fonts)
     {
@@ -44,6 +45,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
         {
             Debug.LogWarning("No audio device is available; the game runs silent.");
         }
+        _habits = new WindowHabits(_audio);
         engine.AttachBackend(this);
     }
 
@@ -73,7 +75,10 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
             }
             if (!closing && Rl.IsWindowMinimized())
             {
-                // Nothing to show: the game holds still, but a close request is still heard.
+                // Nothing to show: the game holds still, but a close request is still heard,
+                // and the music fades out and holds its place.
+                _habits.Update((float)MinimisedPollSeconds);
+                _audio?.Update();
                 Rl.PollInputEvents();
                 Rl.WaitTime(MinimisedPollSeconds);
                 _pacer.Reset();
@@ -86,6 +91,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
                 // frame that runs none loses nothing, and one that runs several sees each edge once.
                 _input.Feed(_engine.Input, _screen.Width, _screen.Height);
             }
+            _habits.Update(Rl.GetFrameTime());
             _audio?.Update();
             // The game's fast-forward and the window's own speed (a replay watched faster) multiply.
             var due = closing ? 0 : _pacer.Advance(Rl.GetFrameTime(), _engine.FramesPerDraw * _options.Speed);

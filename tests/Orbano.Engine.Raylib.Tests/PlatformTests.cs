@@ -21,6 +21,19 @@ public sealed class PlatformTests
     }
 
     [Theory]
+    [InlineData(100, 50, 500, 900, true)]
+    [InlineData(1700, 50, 500, 900, false)]
+    [InlineData(-400, 50, 500, 900, false)]
+    [InlineData(100, 1060, 500, 900, false)]
+    [InlineData(100, 50, 40, 60, false)]
+    public void A_remembered_window_is_put_back_only_where_the_monitor_still_shows_it(int x, int y, int width, int height, bool fits)
+    {
+        var saved = new Placement("DP-1", x, y, width, height);
+
+        Assert.Equal(fits, WindowPlacement.Fits(saved, new System.Numerics.Vector2(0f, 0f), 1920, 1080));
+    }
+
+    [Theory]
     [InlineData(1920, 1080, 516, 918)]
     [InlineData(2560, 1440, 688, 1224)]
     [InlineData(0, 0, 540, 960)]

@@ -7,18 +7,22 @@ using Orbano.Ricova;
 
 namespace Vasquel.Tests;
 
-/// <summary>The real game, booted headless into the "Game" scene, stepped and touched like a player would.</summary>
+/// <summary>The real game, booted headless into the "Game" scene (or another), stepped and touched like a player would.</summary>
 public sealed class GameFixture : IDisposable
 {
     public const float Frame = HeadlessHost.DefaultFrameTime;
 
     private readonly HeadlessHost _host;
 
-    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null, SettingsStore? store = null)
+    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null, SettingsStore? store = null, string firstScene = SceneNames.Game, IShareSheet? shareSheet = null, Action<EngineRuntime>? beforeStart = null)
     {
         store ??= SettingsStore.InMemory();
         prepare?.Invoke(store);
-        Engine = GameBoot.Start(new EngineOptions { Seed = seed, Settings = store, RethrowExceptions = true });
+        Engine = GameBoot.CreateEngine(new EngineOptions { Seed = seed, Settings = store, RethrowExceptions = true });
+        Engine.ScreenState.Set(1080, 1920);
+        beforeStart?.Invoke(Engine);
+        var project = new Orbano.Ricova.Scenes.ProjectScene(Orbano.Leaderboard.ScoreServerConnection.Offline()) { ShareSheet = shareSheet ?? new DesktopShareSheet() };
+        GameBoot.Boot(Engine, project, firstScene);
         _host = new HeadlessHost(Engine, Frame);
         Step();
     }
@@ -80,6 +84,24 @@ public sealed class GameFixture : IDisposable
         }
     }
 
+    /// <summary>Clicks a button through the pointer, as a player does: press on its centre, release there.</summary>
+    public void Click(Button button)
+    {
+        Engine.Input.MovePointer(((RectTransform)button.transform).screenRect.center);
+        Engine.Input.PressPointer();
+        Step();
+        Engine.Input.ReleasePointer();
+        Step();
+    }
+
+    public void PressKey(KeyCode key)
+    {
+        Engine.Input.PressKey(key);
+        Step();
+        Engine.Input.ReleaseKey(key);
+        Step();
+    }
+
     public void Release()
     {
         Engine.Input.ReleasePointer();
@@ -94,6 +116,16 @@ public sealed class GameFixture : IDisposable
         Press(anchor);
         DragTo(anchor - new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * pull);
         Release();
+    }
+
+    /// <summary>Lays rows until a number block reaches the bottom line and the run is lost.</summary>
+    public void LoseByTheBoard()
+    {
+        while (!Manager.IsGameOver)
+        {
+            Board.Spawn();
+            Step(40);
+        }
     }
 
     public List<T> FindAll<T>()

@@ -34,6 +34,23 @@ internal sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         return new SoundVoice(Rl.LoadSoundAlias(SoundsOf(clip).Sound), volume);
     }
 
+    /// <summary>Holds every stream where it is (the window is out of sight).</summary>
+    public void PauseStreams()
+    {
+        foreach (var stream in _streams)
+        {
+            stream.Pause();
+        }
+    }
+
+    public void ResumeStreams()
+    {
+        foreach (var stream in _streams)
+        {
+            stream.Resume();
+        }
+    }
+
     /// <summary>Keeps the streams fed; once per frame.</summary>
     public void Update()
     {

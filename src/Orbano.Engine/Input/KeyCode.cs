@@ -19,6 +19,12 @@ public enum KeyCode
     P,
     M,
     R,
+    S,
+    F11,
+    LeftAlt,
+    RightAlt,
+    PageUp,
+    PageDown,
     LeftShift,
     RightShift,
 }

@@ -36,4 +36,10 @@ public static class TransformTweenExtensions
     /// <summary>Moves a UI element's anchored position.</summary>
     public static Tweener DOAnchorPos(this RectTransform transform, Vector2 endValue, float duration, bool snapping = false) =>
         DOTween.Run(transform, static t => t.anchoredPosition, static (t, v) => t.anchoredPosition = v, TweenLerp.ForVector2(snapping), endValue, duration);
+
+    public static Tweener DOAnchorPosX(this RectTransform transform, float endValue, float duration, bool snapping = false) =>
+        DOTween.Run(transform, static t => t.anchoredPosition.X, static (t, v) => t.anchoredPosition = t.anchoredPosition with { X = v }, TweenLerp.ForFloat(snapping), endValue, duration);
+
+    public static Tweener DOAnchorPosY(this RectTransform transform, float endValue, float duration, bool snapping = false) =>
+        DOTween.Run(transform, static t => t.anchoredPosition.Y, static (t, v) => t.anchoredPosition = t.anchoredPosition with { Y = v }, TweenLerp.ForFloat(snapping), endValue, duration);
 }

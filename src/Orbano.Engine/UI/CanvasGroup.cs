@@ -4,7 +4,7 @@ namespace Orbano.Engine;
 /// Fades, locks or lets clicks through a whole UI subtree. Nested groups multiply their alpha;
 /// any group on the way up that does not block ray casts or is not interactable decides for the subtree.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IAlphaTarget
 {
     private bool _interactable = true;
 

@@ -7,7 +7,7 @@ namespace Orbano.Engine;
 /// times <see cref="tint"/> (the state colour a selectable cross-fades in) times the alpha of
 /// the canvas groups above it.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTarget
 {
     private Color _tintFrom = Color.white;
     private Color _tintTo = Color.white;

@@ -20,6 +20,7 @@ public sealed class AutoPlayer
     private readonly int _aimMask = LayerMask.GetMask("Wall", "Block");
     private readonly bool _restartsLostRuns;
     private bool _clicking;
+    private bool _releaseBackKey;
     private Vector2 _clickPosition;
     private int _readyFrames;
     private int _dragFrame = -1;
@@ -49,9 +50,20 @@ public sealed class AutoPlayer
             _clicking = false;
             return;
         }
+        if (_releaseBackKey)
+        {
+            input.ReleaseKey(KeyCode.Escape);
+            _releaseBackKey = false;
+            return;
+        }
         if (_restartsLostRuns && probe.GameOverScreen is { isActiveAndEnabled: true } screen)
         {
             ClickRestart(screen, input);
+            return;
+        }
+        if (_restartsLostRuns && probe.StartScreen is { isActiveAndEnabled: true } start)
+        {
+            PressPlay(start, input);
             return;
         }
         if (!probe.IsReady || probe.Spawner is not { CanSpawn: true } || probe.Manager is not { IsGameOver: false })
@@ -134,14 +146,32 @@ public sealed class AutoPlayer
         };
     }
 
-    private void ClickRestart(GameOverMenu screen, InputState input)
+    private void ClickRestart(GameOverMenu screen, InputState input) => Click(screen.RestartButton, input);
+
+    /// <summary>On the start screen: closes whatever opened over it (the daily gift), as a player would with Escape, then presses Play.</summary>
+    private void PressPlay(MainMenu screen, InputState input)
+    {
+        if (SceneManager.sceneCount > 1)
+        {
+            if (++_readyFrames >= SettleFrames)
+            {
+                _readyFrames = 0;
+                input.PressKey(KeyCode.Escape);
+                _releaseBackKey = true;
+            }
+            return;
+        }
+        Click(screen.PlayButton, input);
+    }
+
+    private void Click(Button target, InputState input)
     {
         if (++_readyFrames < SettleFrames)
         {
             return;
         }
         _readyFrames = 0;
-        var button = (RectTransform)screen.RestartButton.transform;
+        var button = (RectTransform)target.transform;
         _clickPosition = button.screenRect.center;
         input.MovePointer(_clickPosition);
         input.PressPointer();

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
 using Orbano.Leaderboard;
@@ -47,13 +48,23 @@ internal static class GameApp
             engine.UseSettings(SettingsStore.Open(data));
             engine.UseCredentials(CredentialStore.Open(data));
         }
+        if (options.Headless)
+        {
+            // No test ads without a window: the banner's camera shift would move the bot's pointer
+            // arithmetic by rounding and with it every figure of a seed.
+            engine.Settings.SetInt(TestAdsMode.InitKey, 1);
+        }
+        ScreenCapture.captureFolder = data.Root;
+        // Headless runs play a run straight away, so their figures stay comparable from seed to seed.
+        var firstScene = options.Scene ?? (options.Headless ? SceneNames.Game : SceneNames.Main);
         // Headless and bot runs never talk to the score server either.
-        GameBoot.Boot(engine, keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : null);
+        var scoreServer = keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : ScoreServerConnection.Offline();
+        GameBoot.Boot(engine, new Scenes.ProjectScene(scoreServer) { Debug = options.Debug }, firstScene);
         var recorder = options.RecordPath is null ? null : new RunRecorder(seed, engine.ProjectContainer.Resolve<BallService>().CurrentBallIndex);
 
         try
         {
-            var exit = options.Headless ? RunHeadless(engine, options, seed, recorder) : RunWindow(engine, options, recorder);
+            var exit = options.Headless ? RunHeadless(engine, options, seed, recorder) : RunWindow(engine, options, data, recorder);
             return exit == ExitCodes.Ok && recorder is not null ? Write(options.RecordPath!, recorder.ToReplay()) : exit;
         }
         finally
@@ -70,12 +81,14 @@ internal static class GameApp
         return ExitCodes.Ok;
     }
 
-    private static int RunWindow(EngineRuntime engine, LaunchOptions options, RunRecorder? recorder)
+    private static int RunWindow(EngineRuntime engine, LaunchOptions options, DataDirectory data, RunRecorder? recorder)
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
         var backend = WindowOptions(options) with
         {
+            // A bot's demo leaves the player's window where it was.
+            WindowPlacementPath = options.Autoplay ? null : Path.Combine(data.Root, "window.json"),
             BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),
             AfterFrame = () =>
             {

@@ -10,7 +10,7 @@ public static class GameBoot
     /// <summary>Names the data folder ("vasquel", "Vasquel") and the variables VASQUEL_DATA_DIR and VASQUEL_SEED.</summary>
     public static ProductIdentity Product { get; } = new("Vasquel", "VASQUEL");
 
-    /// <summary>An engine for the game, booted by <see cref="Boot"/>; it is current on this thread.</summary>
+    /// <summary>An engine for the game, booted by <see cref="Boot(EngineRuntime, ScoreServerConnection?)"/>; it is current on this thread.</summary>
     public static EngineRuntime Start(EngineOptions options, ScoreServerConnection? scoreServer = null)
     {
         var engine = CreateEngine(options);
@@ -22,15 +22,19 @@ public static class GameBoot
     public static EngineRuntime CreateEngine(EngineOptions options) => new(options with { Product = Product });
 
     /// <summary>
-    /// Layers, scenes, the project-wide services, then a run: the game as it starts (the run loads next frame).
-    /// Without <paramref name="scoreServer"/> the game stays offline.
+    /// Layers, scenes, the project-wide services, then a run: the game as tests and benchmarks start it
+    /// (the run loads next frame). Without <paramref name="scoreServer"/> the game stays offline.
     /// </summary>
-    public static void Boot(EngineRuntime engine, ScoreServerConnection? scoreServer = null)
+    public static void Boot(EngineRuntime engine, ScoreServerConnection? scoreServer = null) =>
+        Boot(engine, new ProjectScene(scoreServer ?? ScoreServerConnection.Offline()), SceneNames.Game);
+
+    /// <summary>Layers, scenes, the given project-wide services, then <paramref name="firstScene"/> (next frame).</summary>
+    internal static void Boot(EngineRuntime engine, ProjectScene project, string firstScene)
     {
         engine.MakeCurrent();
         GameLayers.Define();
         GameScenes.Register(engine);
-        engine.Boot(new ProjectScene(scoreServer ?? ScoreServerConnection.Offline()));
-        SceneManager.LoadScene(GameScene.Name);
+        engine.Boot(project);
+        SceneManager.LoadScene(firstScene);
     }
 }

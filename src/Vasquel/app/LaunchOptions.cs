@@ -8,18 +8,20 @@ namespace Orbano.Ricova;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Vasquel [--help] [--headless] [--autoplay] [--seed N] [--turns N] [--frames N] [--capture FILE] [--record FILE] [--replay FILE] [--speed N]";
+        "usage: Vasquel [--help] [--headless] [--autoplay] [--seed N] [--turns N] [--frames N] [--capture FILE] [--scene NAME] [--debug] [--record FILE] [--replay FILE] [--speed N]";
 
     public const string Help = Usage + """
 
 
           --help          print this and exit
-          --headless      no window: the same scenes stepped as fast as possible (needs --autoplay or --frames)
+          --headless      no window: the same scenes stepped as fast as possible (needs --autoplay, --frames or --replay)
           --autoplay      a bot plays through the same pointer input a player uses
           --seed N        seed of the game's random source (default: VASQUEL_SEED, else a fresh one)
           --turns N       stop after N turns
-          --frames N      stop after N frames
+          --frames N      stop after N simulation frames (1/60 s each)
           --capture FILE  write the last frame as PNG (with a window; without --frames, when it is closed)
+          --scene NAME    start on that scene instead of the start screen (headless runs start on "Game")
+          --debug         show the frame rate; the S key saves screen_shot.png into the data folder
           --record FILE   write the run's replay when it ends (its first run, with a window)
           --replay FILE   play a recorded run back and print its figures; fails naming the first turn that differs
           --speed N       simulation frames per displayed frame's worth of time, 1 to 64 (with a window)
@@ -45,6 +47,11 @@ public sealed record LaunchOptions
     /// <summary>The capture file as a full path.</summary>
     public string? CapturePath { get; init; }
 
+    /// <summary>The scene to start on; null for the start screen (a run, when headless).</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Shows the frame rate and lets the S key save a screenshot.</summary>
+    public bool Debug { get; init; }
     /// <summary>Where the run's replay is written when it ends, as a full path.</summary>
     public string? RecordPath { get; init; }
 
@@ -104,6 +111,16 @@ public sealed record LaunchOptions
                 case "--replay" when TryPath(args, ref i, out var replay, ref error):
                     options = options with { ReplayPath = replay };
                     break;
+                case "--scene" when i + 1 < args.Length && GameScenes.IsStartable(args[i + 1]):
+                    options = options with { Scene = args[++i] };
+                    break;
+                case "--scene":
+                    error = (i + 1 < args.Length ? $"unknown scene '{args[i + 1]}'" : "--scene needs a scene name")
+                        + "; the scenes are " + string.Join(", ", GameScenes.Names);
+                    return null;
+                case "--debug":
+                    options = options with { Debug = true };
+                    break;
                 case "--seed" or "--turns" or "--frames" or "--speed" or "--capture" or "--record" or "--replay":
                     return null;
                 default:
@@ -121,10 +138,11 @@ public sealed record LaunchOptions
             error = "--capture needs a window, and --headless draws nothing";
             return null;
         }
-        if (options.ReplayPath is not null && (options.Autoplay || options.Seed is not null || options.Turns > 0 || options.Frames > 0 || options.RecordPath is not null))
+        if (options.ReplayPath is not null
+            && (options.Autoplay || options.Seed is not null || options.Turns > 0 || options.Frames > 0 || options.RecordPath is not null || options.Scene is not null))
         {
             // The replay is the whole run: its seed, its shots and its length.
-            error = "--replay plays the recorded run as it was: it takes no --autoplay, --seed, --turns, --frames or --record";
+            error = "--replay plays the recorded run as it was: it takes no --autoplay, --seed, --turns, --frames, --record or --scene";
             return null;
         }
         if (options.Headless && options.Speed != 1)

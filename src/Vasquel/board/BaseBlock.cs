@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Orbano.Engine;
+using Orbano.Settings;
 
 namespace Orbano.Ricova;
 
@@ -23,6 +24,9 @@ public abstract class BaseBlock : Behaviour
     [Inject]
     protected BallsSpawner _ballsSpawner = null!;
 
+    [Inject]
+    protected AudioService _audioService = null!;
+
     protected readonly float _moveTime = 0.5f;
     protected bool _isHit;
     protected readonly float _hitAnimationTime = 0.05f;
@@ -43,6 +47,10 @@ public abstract class BaseBlock : Behaviour
     {
         _isHit = true;
         HitGlow();
+        if (ball is not null)
+        {
+            _audioService.PlaySound(SoundType.BlockHit);
+        }
     }
 
     public virtual void SetupNumber(int number)

@@ -1,11 +1,15 @@
 using System;
 using System.Threading.Tasks;
+using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Leaderboard;
 
 namespace Orbano.Ricova;
 
-/// <summary>The run's lost-or-playing state and the events that mark its end and resumption.</summary>
+/// <summary>
+/// The run's lost-or-playing state and the events that mark its end and resumption; it continues a
+/// lost run after a watched continue video and keeps the banner in step with scenes opened over the game.
+/// </summary>
 public sealed class GameManager : Behaviour
 {
     [Inject]
@@ -16,6 +20,9 @@ public sealed class GameManager : Behaviour
 
     [Inject]
     private ScoreService _scoreService = null!;
+
+    [Inject]
+    private AdsService _adsService = null!;
 
     private string _gameSession = "";
     private Task? _gameSessionRequest;
@@ -46,9 +53,54 @@ public sealed class GameManager : Behaviour
         OnContinue?.Invoke();
     }
 
-    protected override void Start() => GetGameSession();
+    protected override void OnEnable()
+    {
+        _adsService.OnVideoFinished += Continue;
+        SceneManager.sceneLoaded += SceneLoaded;
+        SceneManager.sceneUnloaded += SceneUnloaded;
+    }
+
+    protected override void OnDisable()
+    {
+        _adsService.OnVideoFinished -= Continue;
+        SceneManager.sceneLoaded -= SceneLoaded;
+        SceneManager.sceneUnloaded -= SceneUnloaded;
+    }
+
+    protected override void Start()
+    {
+        _adsService.ShowBanner();
+        GetGameSession();
+    }
+
+    protected override void OnDestroy() => _adsService.HideBanner();
 
     private static bool IsLogin => PlayerPrefs.GetInt(RestService.IsLoginKey, 0) != 0;
+
+    // Every finish of the continue video continues; the game-over screen plays it once a run.
+    private void Continue(string videoId)
+    {
+        if (videoId == AdsService.ContinueVideo)
+        {
+            ContinueRun();
+        }
+    }
+
+    private void SceneLoaded(Scene scene, LoadSceneMode sceneMode)
+    {
+        if (sceneMode == LoadSceneMode.Additive)
+        {
+            _adsService.HideBanner();
+        }
+    }
+
+    private void SceneUnloaded(Scene scene)
+    {
+        if (scene.name == SceneNames.Pool)
+        {
+            _adsService.ShowBanner();
+        }
+    }
 
     private void GetGameSession()
     {

@@ -1,19 +1,30 @@
+using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Leaderboard;
+using Orbano.Settings;
+using Orbano.Utils;
 
 namespace Orbano.Ricova;
 
 /// <summary>Binds the services that live for the whole process.</summary>
 public sealed class ProjectInstaller : MonoInstaller
 {
+    internal AudioService _audioService = null!;
     internal BallService _ballService = null!;
     internal GemsService _gemsService = null!;
     internal RestService _restService = null!;
+    internal AdsService _adsService = null!;
+    internal BackKeyService _backKeyService = null!;
+    internal IShareSheet _shareSheet = null!;
 
     public override void InstallBindings()
     {
+        Container.Bind<AudioService>().FromInstance(_audioService).AsSingle();
         Container.Bind<BallService>().FromInstance(_ballService).AsSingle();
         Container.Bind<GemsService>().FromInstance(_gemsService).AsSingle();
         Container.Bind<RestService>().FromInstance(_restService).AsSingle();
+        Container.Bind<AdsService>().FromInstance(_adsService).AsSingle();
+        Container.Bind<BackKeyService>().FromInstance(_backKeyService).AsSingle();
+        Container.Bind<IShareSheet>().FromInstance(_shareSheet).AsSingle();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbano.Engine;
+using Orbano.Leaderboard;
 using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova.Scenes;
@@ -70,7 +71,7 @@ internal static class BlockTemplates
     public static Template RandomDirection { get; } = new("RandomDirectionBlock", root =>
     {
         var block = Special<RandomDirectionBlock>(root, ArtLibrary.Swirl, Palette.Swirl, 0.7f);
-        block._body.AddComponent<Spinner>()._degreesPerSecond = -120f;
+        block._body.AddComponent<RotationAnimation>()._speed = -120f;
         block._collider = Trigger(root, 0.32f);
     });
 

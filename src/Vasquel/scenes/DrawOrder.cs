@@ -40,6 +40,20 @@ internal static class DrawOrder
 
     public const int GameOverCanvas = 10;
 
+    public const int PauseCanvas = 20;
+
+    /// <summary>Side scenes opened over a screen: settings, and the others' popups.</summary>
+    public const int SideSceneCanvas = 50;
+
+    /// <summary>Test ads cover every scene; the banner lies under the video.</summary>
+    public const int AdsBannerCanvas = 90;
+
+    public const int AdsVideoCanvas = 100;
+
+    public const int SceneChangeCanvas = 200;
+
+    public const int DebugCanvas = 300;
+
     /// <summary>Notices that must stay readable over every screen (progress that cannot be saved).</summary>
     public const int NoticeCanvas = 1000;
 }

@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
+using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Ricova.Content;
+using Orbano.Utils;
 
 namespace Orbano.Ricova.Scenes;
 
@@ -26,6 +28,7 @@ internal sealed class GameScene : SceneDefinition
         var ballsSpawner = game.AddComponent<BallsSpawner>();
         ballsSpawner._ballsPosition = spawnPoint.transform;
         var scoreService = game.AddComponent<ScoreService>();
+        game.AddComponent<GameSounds>();
         var installer = game.AddComponent<GameInstaller>();
         installer._gameManager = gameManager;
         installer._blocksSpawner = blocksSpawner;
@@ -47,6 +50,12 @@ internal sealed class GameScene : SceneDefinition
         var camera = go.AddComponent<Camera>();
         camera.orthographicSize = Playfield.CameraSize;
         camera.backgroundColor = Palette.BackgroundDeep;
+        // Taller windows grow the view below the board; squarer ones show the authored view, wider.
+        var fitter = go.AddComponent<CameraFitter>();
+        fitter._camera = camera;
+        fitter._cameraFitType = CameraFitType.Top;
+        fitter._aspectFitType = AspectFitType.OnlyWide;
+        go.AddComponent<BannerCameraFitter>()._camera = go.transform;
     }
 
     private static void CreatePlayfield()

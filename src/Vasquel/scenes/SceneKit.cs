@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbano.Engine;
 using Orbano.Ricova.Content;
+using Orbano.Settings;
+using Orbano.Utils;
 
 namespace Orbano.Ricova.Scenes;
 
@@ -54,14 +56,28 @@ internal static class SceneKit
         return box;
     }
 
-    /// <summary>A screen-space canvas scaled from the design screen, drawn at <paramref name="sortingOrder"/> (see <see cref="DrawOrder"/>).</summary>
+    /// <summary>
+    /// A screen-space canvas scaled from the design screen, drawn at <paramref name="sortingOrder"/> (see <see cref="DrawOrder"/>).
+    /// Taller than 9:16 the design's width fits the window, squarer or landscape its height does, so the
+    /// whole design screen always shows; it refits when the window is resized.
+    /// </summary>
     public static GameObject Canvas(string name, int sortingOrder)
     {
         var go = new GameObject(name, rectTransform: true);
         go.AddComponent<Canvas>().sortingOrder = sortingOrder;
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.referenceResolution = ReferenceResolution;
-        scaler.matchWidthOrHeight = 0.5f;
+        var fitter = go.AddComponent<CanvasFitter>();
+        fitter._wideValue = 0f;
+        fitter._notWideValue = 1f;
+        return go;
+    }
+
+    /// <summary>A canvas measured in screen pixels, for things sized in density-independent pixels.</summary>
+    public static GameObject PixelCanvas(string name, int sortingOrder)
+    {
+        var go = new GameObject(name, rectTransform: true);
+        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
         return go;
     }
 
@@ -113,11 +129,28 @@ internal static class SceneKit
         return label;
     }
 
-    /// <summary>Makes a placed rectangle a rounded button with an icon (60% of its height) or a caption.</summary>
-    public static Button Button(this RectTransform rect, Color color, Sprite? icon = null, string? caption = null, float captionSize = 56f)
+    /// <summary>Hover dims a button a little and a press clearly, so the pointer's effect is plain to see.</summary>
+    public static readonly ColorBlock ButtonColors = ColorBlock.defaultColorBlock with
+    {
+        highlightedColor = new Color(0.86f, 0.86f, 0.86f),
+        pressedColor = new Color(0.66f, 0.66f, 0.66f),
+        selectedColor = Color.white,
+        fadeDuration = 0.06f,
+    };
+
+    /// <summary>
+    /// Makes a placed rectangle a rounded button with an icon (60% of its height) or a caption; with
+    /// <paramref name="clicks"/> it plays the click sound when pressed.
+    /// </summary>
+    public static Button Button(this RectTransform rect, Color color, Sprite? icon = null, string? caption = null, float captionSize = 56f, bool clicks = false)
     {
         rect.Image(ArtLibrary.RoundedSquare, color, sliced: true);
         var button = rect.gameObject.AddComponent<Button>();
+        button.colors = ButtonColors;
+        if (clicks)
+        {
+            rect.gameObject.AddComponent<ClickSound>();
+        }
         if (icon is not null)
         {
             var side = rect.sizeDelta.Y * 0.6f;

@@ -55,6 +55,36 @@ public class HorizontalSnapListTests
         Assert.Equal([1, 2], changes);
     }
 
+    [Fact]
+    public void The_wheel_over_the_list_and_the_arrow_keys_step_one_page_each()
+    {
+        using var bed = new UiTestBed();
+        var canvas = UiTestBed.AddCanvas();
+        var list = BuildList(canvas, pages: 5);
+        bed.Step();
+
+        bed.MoveTo(540, 960);
+        bed.Engine.Input.ScrollDelta = -1f;
+        bed.Step(20);
+        Assert.Equal(1, list.CurrentPage);
+        bed.MoveTo(540, 100);
+        bed.Engine.Input.ScrollDelta = -1f;
+        bed.Step(20);
+        Assert.Equal(1, list.CurrentPage);
+        bed.Engine.Input.PressKey(KeyCode.RightArrow);
+        bed.Step();
+        bed.Engine.Input.ReleaseKey(KeyCode.RightArrow);
+        bed.Engine.Input.PressKey(KeyCode.RightArrow);
+        bed.Step(20);
+        Assert.Equal(3, list.CurrentPage);
+        bed.Engine.Input.ReleaseKey(KeyCode.RightArrow);
+        bed.Engine.Input.PressKey(KeyCode.LeftArrow);
+        bed.Step(20);
+
+        Assert.Equal(2, list.CurrentPage);
+        Assert.Equal(540f, CentreOfPage(list, 2), 1);
+    }
+
     private static HorizontalSnapList BuildList(Canvas canvas, int pages)
     {
         var viewport = UiTestBed.AddRect(canvas, "Scroll", 0, 760, 1080, 400);

@@ -260,7 +260,7 @@ public class ExecutableTests
     public void The_window_shows_the_board_in_its_captured_frame()
     {
         var capture = Path.Combine(Directory.CreateTempSubdirectory("vasquel-capture-").FullName, "frames", "out.png");
-        var (exit, _, error) = Launch(withDisplay: true, "--autoplay", "--seed", "2", "--frames", "120", "--capture", capture);
+        var (exit, _, error) = Launch(withDisplay: true, "--scene", "Game", "--autoplay", "--seed", "2", "--frames", "120", "--capture", capture);
         Assert.True(exit == 0, error);
         var colours = DistinctColours(File.ReadAllBytes(capture));
         Assert.True(colours > 40, $"the frame has only {colours} colours");

@@ -25,6 +25,8 @@ public class LaunchOptionsTests
     [InlineData("--turns", "-3")]
     [InlineData("--frames", "1.5")]
     [InlineData("--capture")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "Nowhere")]
     [InlineData("--capture", "")]
     [InlineData("--capture", " ")]
     [InlineData("--headless", "--autoplay", "--capture", "a.png")]
@@ -43,6 +45,17 @@ public class LaunchOptionsTests
         Assert.Null(LaunchOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void A_start_scene_must_be_one_of_the_game_and_a_wrong_one_lists_them()
+    {
+        Assert.Equal(new LaunchOptions { Scene = "Settings", Debug = true }, LaunchOptions.Parse(["--scene", "Settings", "--debug"], out _));
+
+        Assert.Null(LaunchOptions.Parse(["--scene", "main"], out var error));
+        Assert.StartsWith("unknown scene 'main'; the scenes are ", error);
+        Assert.Contains("Main", error);
+        Assert.Contains("Settings", error);
     }
 
     [Theory]

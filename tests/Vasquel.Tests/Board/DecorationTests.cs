@@ -1,5 +1,6 @@
 using System.Linq;
 using System.Numerics;
+using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Ricova;
 using Orbano.Ricova.Content;
@@ -52,7 +53,7 @@ public class DecorationTests
         game.Step(80);
         Assert.Equal(start, character.transform.position);
 
-        game.Manager.ContinueRun();
+        game.Get<AdsService>().OnAdsFinished(AdsService.ContinueVideo, ShowResult.Finished);
         Assert.Equal(SpawnCharacterRig.Clean, skeleton.Skeleton.Skin?.Name);
         Assert.Equal(SpawnCharacterRig.Idle, skeleton.AnimationState.GetCurrent(0)?.Animation.Name);
     }

@@ -19,6 +19,8 @@ public class SaveProblemNoticeTests
             var notice = project.GetRootGameObjects().Select(root => root.GetComponentInChildren<SaveProblemNotice>()).Single(found => found is not null)!;
             Assert.Null(notice.Message);
 
+            // The audio service has stored its preferences at start: a folder in the file's place makes saves fail.
+            File.Delete(path);
             Directory.CreateDirectory(path);
             game.Get<GemsService>().AddGems(3);
             game.Step();

@@ -155,6 +155,10 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
             return;
         }
         LayOutIfChanged();
+        if (!_dragging)
+        {
+            StepByKeys();
+        }
         if (_snapping && !_dragging)
         {
             _snapElapsed += Time.unscaledDeltaTime;
@@ -164,6 +168,30 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
             _snapping = t < 1f;
         }
         UpdateCurrentPage(notify: true);
+    }
+
+    /// <summary>The desktop's ways through a list: the wheel over it, and the left and right arrow keys.</summary>
+    private void StepByKeys()
+    {
+        var step = 0;
+        if (Input.GetKeyDown(KeyCode.LeftArrow))
+        {
+            step = -1;
+        }
+        else if (Input.GetKeyDown(KeyCode.RightArrow))
+        {
+            step = 1;
+        }
+        else if (Input.mouseScrollDelta != 0f && RectTransformUtility.RectangleContainsScreenPoint(rectTransform, new Vector2(Input.mousePosition.X, Input.mousePosition.Y)))
+        {
+            step = Input.mouseScrollDelta > 0f ? -1 : 1;
+        }
+        if (step != 0)
+        {
+            // Pressed again mid-ease, it goes on from the page it was heading for.
+            var from = _snapping && pageSpacing > 0f ? ClampPage((int)MathF.Round(-_snapTo / pageSpacing)) : CurrentPage;
+            GoToPage(from + step);
+        }
     }
 
     private void LayOutIfChanged()

@@ -55,6 +55,8 @@ public static class Replayer
         ArgumentNullException.ThrowIfNull(replay);
         var store = SettingsStore.InMemory();
         store.SetInt(BallService.BallIndexKey, replay.BallIndex);
+        // As in a headless run: no test ads, whose banner moves the camera.
+        store.SetInt(Ads.TestAdsMode.InitKey, 1);
         return GameBoot.Start((engineOptions ?? new EngineOptions()) with { Seed = replay.Seed, Settings = store });
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Orbano.Engine;
+using Orbano.Settings;
 using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
@@ -51,6 +52,7 @@ public class DefaultBlock : BaseBlock
         }
         _explosion.main.startColor = _defaultColor;
         _explosion.Play();
+        _audioService.PlaySound(SoundType.BlockBreak);
         _collider.enabled = false;
         HideBody();
         _blocksSpawner.DestroyBlock(this, BreakDestroyDelay);

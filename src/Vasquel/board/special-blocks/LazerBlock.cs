@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Orbano.Engine;
+using Orbano.Settings;
 
 namespace Orbano.Ricova;
 
@@ -34,6 +35,7 @@ public sealed class LazerBlock : LingeringBlock
     public override void Hit(Ball? ball)
     {
         base.Hit(ball);
+        _audioService.PlaySound(SoundType.Laser);
         _lazerSequence?.Kill();
         _lazerRender.color = _lazerRender.color.WithAlpha(0f);
         if (_lazerSequence is null)

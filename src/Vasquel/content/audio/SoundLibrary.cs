@@ -24,6 +24,12 @@ internal static class SoundLibrary
 
     public static AudioClip GameOver => Get(nameof(GameOver), SoundSynth.GameOver);
 
+    public static AudioClip BallsBack => Get(nameof(BallsBack), SoundSynth.BallsBack);
+
+    public static AudioClip NewBest => Get(nameof(NewBest), SoundSynth.NewBest);
+
+    public static AudioClip NewGame => Get(nameof(NewGame), SoundSynth.NewGame);
+
     public static AudioClip Music => Get(nameof(Music), SoundSynth.MusicLoop);
 
     /// <summary>One of <see cref="SoundSynth.HitVariants"/> pops; any index is folded into range.</summary>
@@ -37,7 +43,7 @@ internal static class SoundLibrary
     /// <summary>Every clip of the library, for preloading and for checking them.</summary>
     internal static IReadOnlyList<AudioClip> All()
     {
-        var all = new List<AudioClip> { Click, BlockBreak, GemPickup, BallBonus, LaserZap, GameOver, Music };
+        var all = new List<AudioClip> { Click, BlockBreak, GemPickup, BallBonus, LaserZap, GameOver, BallsBack, NewBest, NewGame, Music };
         for (var i = 0; i < SoundSynth.HitVariants; i++)
         {
             all.Add(BallHit(i));

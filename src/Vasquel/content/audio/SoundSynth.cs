@@ -94,6 +94,39 @@ internal static class SoundSynth
         return Finish("GameOver", buffer, EffectPeak);
     }
 
+    /// <summary>A soft low double knock: the volley is back.</summary>
+    public static AudioClip BallsBack()
+    {
+        var buffer = Buffer(0.22);
+        Sweep(buffer, 0, 0.1, 330, 260, Wave.Sine, 1f, 0.002, 0.03);
+        Sweep(buffer, 0.09, 0.13, 440, 350, Wave.Sine, 0.8f, 0.002, 0.04);
+        return Finish("BallsBack", buffer, 0.45f);
+    }
+
+    /// <summary>A rising major arpeggio with a held top note: a new best score.</summary>
+    public static AudioClip NewBest()
+    {
+        var buffer = Buffer(0.9);
+        double[] notes = [523.3, 659.3, 784.0, 1046.5];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var last = i == notes.Length - 1;
+            var start = i * 0.09;
+            Sweep(buffer, start, last ? 0.9 - start : 0.16, notes[i], notes[i], Wave.Triangle, 0.9f, 0.004, last ? 0.3 : 0.08);
+            Sweep(buffer, start, last ? 0.9 - start : 0.12, notes[i] * 2, notes[i] * 2, Wave.Sine, 0.2f, 0.004, 0.06);
+        }
+        return Finish("NewBest", buffer, 0.6f);
+    }
+
+    /// <summary>Two quick rising notes: a run begins.</summary>
+    public static AudioClip NewGame()
+    {
+        var buffer = Buffer(0.3);
+        Sweep(buffer, 0, 0.12, 587.3, 587.3, Wave.Triangle, 0.8f, 0.003, 0.06);
+        Sweep(buffer, 0.1, 0.2, 880.0, 880.0, Wave.Triangle, 1f, 0.003, 0.08);
+        return Finish("NewGame", buffer, 0.5f);
+    }
+
     /// <summary>
     /// Twelve seconds at 80 beats a minute: a pad, a bass and an arpeggio over Am, F, C, G, with an echo.
     /// Notes that ring past the end wrap round to the start, so the loop has no seam.

@@ -31,6 +31,9 @@ public sealed class ScoreService : Behaviour
         }
     }
 
+    /// <summary>The best score as stored, for screens outside a run.</summary>
+    public static int StoredBestScore => PlayerPrefs.GetInt(BestScoreKey, 0);
+
     public int BestScore
     {
         get => PlayerPrefs.GetInt(BestScoreKey, 0);
