@@ -68,6 +68,9 @@ public sealed class ServerOptions
     /// <summary>Submitted runs that may wait for a worker before a submission waits for room.</summary>
     public int ReplayQueueCapacity { get; set; } = 1024;
 
+    /// <summary>How often the pending runs in the database are queued again, for those a submission cut off could not queue.</summary>
+    public TimeSpan PendingSweep { get; set; } = TimeSpan.FromMinutes(1);
+
     /// <summary>Runs of one player that may wait for their check; one more is answered "try later" (503).</summary>
     public int MaxPendingRunsPerPlayer { get; set; } = 8;
 

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Data.Common;
 using System.Linq;
 using System.Threading;
@@ -13,8 +14,9 @@ using Vasquel.ScoreServer.Hosting;
 namespace Vasquel.ScoreServer.Verification;
 
 /// <summary>
-/// The workers that drain the check queue, each re-playing one run at a time. At start the runs
-/// left pending by the last stop are queued again.
+/// The workers that drain the check queue, each re-playing one run at a time. At start, and then
+/// every <see cref="ServerOptions.PendingSweep"/>, the runs pending in the database are queued
+/// (again): those left by the last stop, and any whose submission was cut off before it was queued.
 /// </summary>
 internal sealed partial class RunCheckWorkers(RunCheckQueue queue, IServiceScopeFactory scopes, ServerOptions options, ILogger<RunCheckWorkers> log)
     : BackgroundService
@@ -22,29 +24,38 @@ internal sealed partial class RunCheckWorkers(RunCheckQueue queue, IServiceScope
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
         var workers = Enumerable.Range(0, options.ReplayWorkers).Select(_ => Task.Run(() => DrainAsync(stoppingToken), stoppingToken)).ToArray();
-        await RequeuePendingAsync(stoppingToken);
+        try
+        {
+            using var sweeps = new PeriodicTimer(options.PendingSweep);
+            do
+            {
+                await QueuePendingAsync(stoppingToken);
+            }
+            while (await sweeps.WaitForNextTickAsync(stoppingToken));
+        }
+        catch (OperationCanceledException) when (stoppingToken.IsCancellationRequested)
+        {
+        }
         await Task.WhenAll(workers);
     }
 
-    private async Task RequeuePendingAsync(CancellationToken stop)
+    private async Task QueuePendingAsync(CancellationToken stop)
     {
+        List<long> pending;
         try
         {
             using var scope = scopes.CreateScope();
-            var db = scope.ServiceProvider.GetRequiredService<ScoreDbContext>();
-            var pending = await db.SubmittedRuns.AsNoTracking().Where(r => r.State == RunCheck.Pending)
-                .OrderBy(r => r.Id).Select(r => r.Id).ToListAsync(stop);
-            if (pending.Count > 0)
-            {
-                LogRequeued(log, pending.Count);
-            }
-            foreach (var id in pending)
-            {
-                await queue.EnqueueAsync(id, stop);
-            }
+            pending = await scope.ServiceProvider.GetRequiredService<ScoreDbContext>().SubmittedRuns.AsNoTracking()
+                .Where(r => r.State == RunCheck.Pending).OrderBy(r => r.Id).Select(r => r.Id).ToListAsync(stop);
         }
-        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        catch (Exception e) when ((e is DbException or InvalidOperationException) && !stop.IsCancellationRequested)
         {
+            LogSweepFailed(log, e.Message);
+            return;
+        }
+        foreach (var id in pending)
+        {
+            await queue.EnqueueAsync(id, stop);
         }
     }
 
@@ -52,9 +63,17 @@ internal sealed partial class RunCheckWorkers(RunCheckQueue queue, IServiceScope
     {
         try
         {
-            await foreach (var id in queue.Reader.ReadAllAsync(stop))
+            while (true)
             {
-                await CheckOneAsync(id, stop);
+                var id = await queue.TakeAsync(stop);
+                try
+                {
+                    await CheckOneAsync(id, stop);
+                }
+                finally
+                {
+                    queue.Done(id);
+                }
             }
         }
         catch (OperationCanceledException) when (stop.IsCancellationRequested)
@@ -76,8 +95,8 @@ internal sealed partial class RunCheckWorkers(RunCheckQueue queue, IServiceScope
         }
     }
 
-    [LoggerMessage(Level = LogLevel.Information, Message = "{Count} runs left pending are queued for their check again.")]
-    private static partial void LogRequeued(ILogger logger, int count);
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The pending runs could not be read; the next sweep tries again: {Reason}")]
+    private static partial void LogSweepFailed(ILogger logger, string reason);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Run {RunId} could not be checked, it stays pending: {Reason}")]
     private static partial void LogCheckFailed(ILogger logger, long runId, string reason);

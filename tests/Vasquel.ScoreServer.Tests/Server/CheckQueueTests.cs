@@ -106,6 +106,23 @@ public sealed class CheckQueueTests
     }
 
     [Fact]
+    public async Task A_run_stored_but_never_queued_is_checked_at_the_next_sweep()
+    {
+        await using var server = await TestServer.StartAsync(configure: o => o.PendingSweep = TimeSpan.FromMilliseconds(100), verifier: FakeVerifier.Accepting());
+        var me = await Players.PlayerWithSessionAsync(server, "cutoff");
+        // As a submission leaves it when its request is cut off while the queue is full.
+        await server.QueryAsync(async db =>
+        {
+            var account = await db.GameSessions.Where(s => s.Id == me.Session).Select(s => s.AccountId).SingleAsync();
+            db.SubmittedRuns.Add(new SubmittedRun { SessionId = me.Session, AccountId = account, Score = 12, Replay = SomeReplay });
+            return await db.SaveChangesAsync();
+        });
+
+        await server.WaitForChecksAsync();
+        Assert.Equal(["cutoff 12 True"], Rows(await Players.ReadAsync(server, "/v1/score/top-rank?type=score", me.Access)));
+    }
+
+    [Fact]
     public async Task A_database_from_before_verified_runs_is_refused_at_start()
     {
         var folder = Directory.CreateTempSubdirectory("vasquel-old-schema-").FullName;
