@@ -53,18 +53,15 @@ public sealed class VerifiedRunTests
         var borrowed = RecordedRun.Play(seeds[scoreLie.Session], Turns);
         var editedRun = RecordedRun.Play(seeds[edited.Session], Turns);
         var turns = editedRun.Replay.Turns.ToArray();
-        turns[4] = turns[4] with { AngleBits = BitConverter.SingleToUInt32Bits(turns[4].Angle + (turns[4].Angle > 0 ? -15f : 15f)) };
-        var longRun = RecordedRun.Play(seeds[overlong.Session], Turns * 2);
-        var limit = longRun.Replay.EndFrame - 1;
-        Assert.True(limit > new[] { honest, borrowed, editedRun }.Max(r => r.Replay.EndFrame));
-        server.Options.ReplayFrameLimit = limit;
+        var editedTurn = turns.Length / 2;
+        turns[editedTurn] = turns[editedTurn] with { AngleBits = BitConverter.SingleToUInt32Bits(turns[editedTurn].Angle + (turns[editedTurn].Angle > 0 ? -15f : 15f)) };
+        var longRun = RecordedRun.Play(seeds[overlong.Session], Turns);
 
         (string Token, string Session, int Score, byte[] Replay)[] submissions =
         [
             (scoreLie.Access, scoreLie.Session, honest.Score + 10, honest.Bytes),
             (foreign.Access, foreign.Session, borrowed.Score, borrowed.Bytes),
             (edited.Access, edited.Session, editedRun.Score, Orbano.Ricova.ReplayCodec.Encode(editedRun.Replay with { Turns = turns })),
-            (overlong.Access, overlong.Session, longRun.Score, longRun.Bytes),
         ];
         foreach (var (token, session, score, replay) in submissions)
         {
@@ -72,13 +69,18 @@ public sealed class VerifiedRunTests
             answer.EnsureSuccessStatusCode();
         }
         await server.WaitForChecksAsync();
+        // The seeds are the server's, so run lengths vary: the limit is set just below this one run's.
+        var limit = longRun.Replay.EndFrame - 1;
+        server.Options.ReplayFrameLimit = limit;
+        (await server.PostJsonAsync("/v1/score/set", Players.ScoreWithReplay(server, longRun.Score, overlong.Session, longRun.Bytes), overlong.Access)).EnsureSuccessStatusCode();
+        await server.WaitForChecksAsync();
 
         var checks = await server.QueryAsync(db => db.SubmittedRuns.OrderBy(r => r.Id).ToListAsync());
         Assert.All(checks, c => Assert.Equal(RunCheck.Refused, c.State));
         Assert.Contains($"scores {honest.Score}, not {honest.Score + 10}", checks[0].Problem);
         Assert.Contains("another seed", checks[1].Problem);
-        Assert.Equal(5, checks[2].DifferingTurn);
-        Assert.Contains("turn 5 differs", checks[2].Problem);
+        Assert.Equal(editedTurn + 1, checks[2].DifferingTurn);
+        Assert.Contains($"turn {editedTurn + 1} differs", checks[2].Problem);
         Assert.Contains($"more than the limit of {limit}", checks[3].Problem);
         Assert.Empty((await Players.ReadAsync(server, "/v1/score/top-rank?type=score", scoreLie.Access)).GetProperty("result").EnumerateArray());
         Assert.Equal(PlayerBest.None, await server.QueryAsync(db => db.PlayerBests.MaxAsync(b => b.Score)));
