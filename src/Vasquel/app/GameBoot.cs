@@ -33,7 +33,7 @@ public static class GameBoot
     {
         engine.MakeCurrent();
         GameLayers.Define();
-        GameScenes.Register(engine);
+        GameScenes.Register(engine, project.Assets);
         engine.Boot(project);
         SceneManager.LoadScene(firstScene);
     }
