@@ -15,6 +15,13 @@ internal static class GameScenes
         (SceneNames.Settings, static () => new SettingsScene()),
     ];
 
+    /// <summary>Popup scenes, loaded over another and unloading themselves when they close.</summary>
+    private static readonly string[] _additive =
+    [
+        SceneNames.Settings, SceneNames.Pool, SceneNames.Leaderboard, SceneNames.Gift, SceneNames.DailyGiftReward,
+        SceneNames.Login, SceneNames.Competition, SceneNames.Congratulation,
+    ];
+
     public static IEnumerable<string> Names
     {
         get
@@ -27,6 +34,8 @@ internal static class GameScenes
     }
 
     public static bool IsStartable(string name) => Array.Exists(_scenes, s => s.Name == name);
+
+    public static bool IsAdditive(string name) => Array.IndexOf(_additive, name) >= 0;
 
     public static void Register(EngineRuntime engine)
     {

@@ -20,7 +20,7 @@ public sealed record LaunchOptions
           --turns N       stop after N turns
           --frames N      stop after N frames
           --capture FILE  write the last frame as PNG (with a window; without --frames, when it is closed)
-          --scene NAME    start on that scene instead of the start screen (headless runs start on "Game")
+          --scene NAME    start on that scene instead of the start screen (a popup scene opens over it; headless runs start on "Game")
           --debug         show the frame rate; the S key saves screen_shot.png into the data folder
         """;
 

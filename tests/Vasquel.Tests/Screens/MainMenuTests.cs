@@ -37,6 +37,17 @@ public class MainMenuTests
         Assert.True(IsLoaded(SceneNames.Competition));
     }
 
+    [Fact]
+    public void A_popup_scene_started_alone_opens_over_the_start_screen_without_the_gift_covering_it()
+    {
+        using var game = new GameFixture(firstScene: SceneNames.Settings, beforeStart: Overlay.RegisterSideScenes);
+        game.Step(30);
+
+        Assert.Equal(SceneNames.Main, game.Scene.name);
+        Assert.True(IsLoaded(SceneNames.Settings));
+        Assert.False(IsLoaded(SceneNames.Gift));
+    }
+
     [Theory]
     [InlineData("IsLogin")]
     [InlineData("\u0421ompetition")]
