@@ -48,6 +48,18 @@ public class MainMenuTests
         Assert.False(IsLoaded(SceneNames.Gift));
     }
 
+    [Fact]
+    public void Hovering_a_side_button_tints_its_caption_and_icon_with_it()
+    {
+        using var game = StartScreen(firstLoad: false);
+        var balls = (Orbano.Utils.MultiButton)game.Get<MainMenu>()._ballsButton;
+        game.Engine.Input.MovePointer(((RectTransform)balls.transform).screenRect.center);
+        game.Step(10);
+
+        Assert.Equal(3, balls._sourceImages.Length);
+        Assert.All(balls._sourceImages, g => Assert.Equal(balls.colors.highlightedColor, g.tint));
+    }
+
     [Theory]
     [InlineData("IsLogin")]
     [InlineData("\u0421ompetition")]
