@@ -87,6 +87,57 @@ public sealed class WindowSmokeTests
     }
 
     /// <summary>Grabs the finished frame from an end-of-frame routine, as the game's share button does.</summary>
+    [DisplayFact]
+    public void A_camera_with_a_canvas_order_draws_over_the_canvases_below_it_and_under_the_rest()
+    {
+        using var engine = new EngineRuntime();
+        BuildScene();
+        var white = WhiteSprite();
+        FullScreenCanvas("Below", 0, new Vector2(1f, 1f), Color.blue, white);
+        FullScreenCanvas("Above", 10, new Vector2(0.2f, 0.2f), Color.white, white);
+        var overlay = new GameObject("Overlay Camera").AddComponent<Camera>();
+        overlay.transform.position = new Vector3(100f, 0f, -10f);
+        overlay.canvasOrder = 5;
+        var cover = new GameObject("Cover").AddComponent<SpriteRenderer>();
+        cover.transform.position = new Vector3(100f, 0f, 0f);
+        cover.transform.localScale = new Vector3(40f, 40f, 1f);
+        cover.sprite = white;
+        cover.color = Color.yellow;
+        var probe = new GameObject("Probe").AddComponent<FrameProbe>();
+
+        Assert.Equal(RaylibBackend.ExitOk, RaylibBackend.Run(engine, Options(frames: 5)));
+
+        var frame = Assert.IsType<Texture>(probe.Frame);
+        Assert.Equal(Color.yellow.ToBytes(), frame.GetPixel(2, 2).ToBytes());
+        Assert.Equal(Color.white.ToBytes(), frame.GetPixel(frame.width / 2, frame.height / 2).ToBytes());
+    }
+
+    private static Sprite WhiteSprite()
+    {
+        var texture = new Texture(4, 4);
+        var pixels = new Color[16];
+        Array.Fill(pixels, Color.white);
+        texture.SetPixels(pixels);
+        texture.Apply();
+        return Sprite.Create(texture, 4f);
+    }
+
+    /// <summary>A canvas with an image over the middle <paramref name="share"/> of the screen.</summary>
+    private static void FullScreenCanvas(string name, int order, Vector2 share, Color color, Sprite sprite)
+    {
+        var go = new GameObject(name, rectTransform: true);
+        go.AddComponent<Canvas>().sortingOrder = order;
+        var image = new GameObject("Image", rectTransform: true);
+        var rect = (RectTransform)image.transform;
+        rect.SetParent(go.transform, worldPositionStays: false);
+        rect.anchorMin = (Vector2.One - share) / 2f;
+        rect.anchorMax = (Vector2.One + share) / 2f;
+        rect.sizeDelta = Vector2.Zero;
+        var graphic = image.AddComponent<Image>();
+        graphic.sprite = sprite;
+        graphic.color = color;
+    }
+
     private sealed class FrameProbe : Behaviour
     {
         public Texture? Frame { get; private set; }

@@ -14,15 +14,16 @@ public sealed class GameFixture : IDisposable
 
     private readonly HeadlessHost _host;
 
-    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null, SettingsStore? store = null, string firstScene = SceneNames.Game, IShareSheet? shareSheet = null, Action<EngineRuntime>? beforeStart = null)
+    public GameFixture(int seed = 1, Action<SettingsStore>? prepare = null, SettingsStore? store = null, string firstScene = SceneNames.Game, IShareSheet? shareSheet = null, Action<EngineRuntime>? beforeStart = null, IClock? clock = null)
     {
         store ??= SettingsStore.InMemory();
         prepare?.Invoke(store);
         Engine = GameBoot.CreateEngine(new EngineOptions { Seed = seed, Settings = store, RethrowExceptions = true });
         Engine.ScreenState.Set(1080, 1920);
-        beforeStart?.Invoke(Engine);
-        var project = new Orbano.Ricova.Scenes.ProjectScene(Orbano.Leaderboard.ScoreServerConnection.Offline()) { ShareSheet = shareSheet ?? new DesktopShareSheet() };
+        var project = new Orbano.Ricova.Scenes.ProjectScene(Orbano.Leaderboard.ScoreServerConnection.Offline()) { ShareSheet = shareSheet ?? new DesktopShareSheet(), Clock = clock ?? new SystemClock() };
         GameBoot.Boot(Engine, project, firstScene);
+        // After the boot, before the first frame: scenes registered here stand in for the game's own.
+        beforeStart?.Invoke(Engine);
         _host = new HeadlessHost(Engine, Frame);
         Step();
     }
@@ -129,10 +130,29 @@ public sealed class GameFixture : IDisposable
     }
 
     public List<T> FindAll<T>()
+        where T : class => FindAll<T>(Scene);
+
+    /// <summary>Every component of that type in the loaded scene of that name (an additive popup).</summary>
+    public List<T> FindIn<T>(string sceneName)
+        where T : class
+    {
+        var scene = SceneManager.GetSceneByName(sceneName);
+        Assert.True(scene.isLoaded, $"scene '{sceneName}' is not loaded");
+        return FindAll<T>(scene);
+    }
+
+    /// <summary>Opens a scene on top of the current ones and steps until it has started.</summary>
+    public void Open(string sceneName)
+    {
+        SceneManager.LoadScene(sceneName, LoadSceneMode.Additive);
+        Step(2);
+    }
+
+    private static List<T> FindAll<T>(Scene scene)
         where T : class
     {
         var found = new List<T>();
-        foreach (var root in Scene.GetRootGameObjects())
+        foreach (var root in scene.GetRootGameObjects())
         {
             found.AddRange(root.GetComponentsInChildren<T>(includeInactive: true));
         }

@@ -7,15 +7,18 @@ using Orbano.Ricova;
 namespace Vasquel.Bench.Game;
 
 /// <summary>
-/// <c>--frame-cost</c>: bytes allocated per whole headless frame in steady state while aiming (pointer
-/// held on a valid aim, preview redrawn every frame) and while a volley of 500 balls flies over a
-/// full board, and the cost of that volley's frames (logic and physics, no drawing).
+/// <c>--frame-cost</c>: bytes allocated per whole headless frame, and the frames' cost (logic and
+/// physics, no drawing): while aiming (pointer held on a valid aim, preview redrawn every frame),
+/// while a volley of 500 balls flies over a full board that never breaks, and in real play — the
+/// demo bot playing and restarting lost runs, so balls land, blocks break, rows come down and
+/// particles and tweens start. For real play it also lists the types that allocation ticks fell on.
 /// </summary>
 internal static class FrameCostRun
 {
     private const int Warmup = 600;
     private const int Measured = 3000;
     private const int VolleyBalls = 500;
+    private const int PlayFrames = 30_000;
     private const double QuarterFrameMs = 1000.0 / 60.0 / 4.0;
 
     public static int Run()
@@ -23,6 +26,7 @@ internal static class FrameCostRun
         Console.WriteLine("case                         frames  bytes/frame  median-ms  p99-ms");
         Aiming();
         Volley();
+        RealPlay();
         Console.WriteLine($"goal: 0 bytes/frame; volley frame under {QuarterFrameMs:F2} ms");
         return 0;
     }
@@ -65,11 +69,38 @@ internal static class FrameCostRun
         Measure($"volley of {VolleyBalls}, full board", session, static () => { });
     }
 
-    private static void Measure(string name, GameSession session, Action beforeFrame)
+    private static void RealPlay()
     {
-        var times = new double[Measured];
+        using var sampler = new AllocationSampler();
+        using var session = new GameSession();
+        var bot = new AutoPlayer(restartsLostRuns: true);
+        var probe = new RunProbe();
+        void Play()
+        {
+            bot.BeforeFrame(session.Engine, probe);
+        }
+        for (var i = 0; i < Warmup; i++)
+        {
+            Play();
+            session.Step();
+            probe.AfterFrame();
+        }
+        var turnsBefore = probe.Turns;
+        sampler.Start();
+        Measure("real play (bot)", session, Play, PlayFrames, probe.AfterFrame);
+        sampler.Stop();
+        Console.WriteLine($"real play: {probe.Turns - turnsBefore} turns in {PlayFrames} frames; allocation ticks (about one per 100 KB) by type:");
+        foreach (var (type, ticks) in sampler.Top(12))
+        {
+            Console.WriteLine($"  {ticks,5}  {type}");
+        }
+    }
+
+    private static void Measure(string name, GameSession session, Action beforeFrame, int frames = Measured, Action? afterFrame = null)
+    {
+        var times = new double[frames];
         long bytes = 0;
-        for (var i = 0; i < Measured; i++)
+        for (var i = 0; i < frames; i++)
         {
             beforeFrame();
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -77,8 +108,9 @@ internal static class FrameCostRun
             session.Step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            afterFrame?.Invoke();
         }
-        Console.WriteLine($"{name,-27}  {Measured,6}  {bytes / (double)Measured,11:F1}  {Percentiles.Of(times, 0.5),9:F3}  {Percentiles.Of(times, 0.99),6:F3}");
+        Console.WriteLine($"{name,-27}  {frames,6}  {bytes / (double)frames,11:F1}  {Percentiles.Of(times, 0.5),9:F3}  {Percentiles.Of(times, 0.99),6:F3}");
     }
 
     private static BallStarter FindStarter(GameSession session)

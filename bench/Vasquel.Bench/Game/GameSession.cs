@@ -119,6 +119,20 @@ internal sealed class GameSession : IDisposable
         Step();
     }
 
+    /// <summary>Balls in the scene now, fired or launched.</summary>
+    public int BallCount()
+    {
+        var count = 0;
+        foreach (var root in Scene.GetRootGameObjects())
+        {
+            count += root.GetComponent<Ball>() is not null ? 1 : 0;
+        }
+        return count;
+    }
+
+    /// <summary>Solid contacts that began in the last fixed step.</summary>
+    public int ContactBegins => Engine.GetModule<Physics2DWorld>().ContactBeginsLastStep;
+
     /// <summary>Every collider in the world now, found through the scene tree.</summary>
     public List<Collider2D> Colliders()
     {

@@ -19,7 +19,7 @@ internal static class GameStepRun
     public static int Run(string[] args)
     {
         var measured = BenchArgs.Int(args, "--steps", 2000);
-        Console.WriteLine("balls  game-median-ms  game-p99-ms  raw-median-ms  raw-p99-ms  ratio-median  ratio-p99  game-bytes/step  raw-bytes/step  skipped-frames  raw-bodies  raw-bullets");
+        Console.WriteLine("balls  game-median-ms  game-p99-ms  raw-median-ms  raw-p99-ms  ratio-median  p99/p99  game-bytes/step  raw-bytes/step  skipped-frames  raw-bodies  raw-bullets  begins/step");
         foreach (var balls in new[] { 100, 1000, 3000 })
         {
             MeasureAgainstRaw(balls, measured);
@@ -46,6 +46,7 @@ internal static class GameStepRun
         var ratios = new double[measured];
         long bytes = 0;
         long rawBytes = 0;
+        long begins = 0;
         var taken = 0;
         var skipped = 0;
         while (taken < measured)
@@ -68,11 +69,12 @@ internal static class GameStepRun
             bare[taken] = rawMs;
             ratios[taken] = game[taken] / rawMs;
             bytes += clock.LastBytes;
+            begins += session.ContactBegins;
             taken++;
         }
         Console.WriteLine(
             $"{count,5}  {Percentiles.Of(game, 0.5),14:F3}  {Percentiles.Of(game, 0.99),11:F3}  {Percentiles.Of(bare, 0.5),13:F3}  {Percentiles.Of(bare, 0.99),10:F3}  " +
-            $"{Percentiles.Of(ratios, 0.5),12:F3}  {Percentiles.Of(ratios, 0.99),9:F3}  {bytes / (double)measured,15:F1}  {rawBytes / (double)(measured + skipped),14:F1}  {skipped,14}  {raw.BodyCount,10}  {raw.BulletCount,11}");
+            $"{Percentiles.Of(ratios, 0.5),12:F3}  {Percentiles.Of(game, 0.99) / Percentiles.Of(bare, 0.99),7:F3}  {bytes / (double)measured,15:F1}  {rawBytes / (double)(measured + skipped),14:F1}  {skipped,14}  {raw.BodyCount,10}  {raw.BulletCount,11}  {begins / (double)measured,11:F0}");
     }
 
     private static void MeasureVolley()

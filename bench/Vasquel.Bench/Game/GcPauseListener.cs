@@ -37,6 +37,16 @@ internal sealed class GcPauseListener : EventListener
         }
     }
 
+    /// <summary>Starts counting afresh; a pause under way is counted in the new period.</summary>
+    public void Reset()
+    {
+        lock (_gate)
+        {
+            _longest = TimeSpan.Zero;
+            _pauses = 0;
+        }
+    }
+
     protected override void OnEventSourceCreated(EventSource eventSource)
     {
         if (eventSource.Name == "Microsoft-Windows-DotNETRuntime")

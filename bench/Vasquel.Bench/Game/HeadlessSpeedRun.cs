@@ -8,8 +8,8 @@ namespace Vasquel.Bench.Game;
 
 /// <summary>
 /// <c>--headless-speed [--seeds N]</c>: simulated seconds per wall second of whole headless frames,
-/// for complete autoplay runs (one process, first run discarded as warm-up) and with a forced
-/// volley of 1,000 balls in flight over a full board.
+/// for complete autoplay runs (one process, first run discarded as warm-up) and with a real
+/// volley of 1,000 balls over a full board, timed once the last ball has left the spawn point.
 /// </summary>
 internal static class HeadlessSpeedRun
 {
@@ -36,7 +36,8 @@ internal static class HeadlessSpeedRun
             Console.WriteLine($"{seed,4}  {report.turns,5}  {report.ballsPerVolley,12}  {report.maxBallsInFlight,13}  {report.simulatedSeconds,11:F1}  {report.wallSeconds,6:F3}  {speed,7:F0}");
         }
         Console.WriteLine($"autoplay runs: median {Percentiles.Of(speeds.ToArray(), 0.5):F0} x real time, all runs together {simulated / wall:F0} x");
-        Console.WriteLine($"{BigVolley} balls in flight over a full board: {BigVolleySpeed():F1} x real time");
+        var (volleySpeed, begins) = BigVolleySpeed();
+        Console.WriteLine($"{BigVolley} balls in flight over a full board: {volleySpeed:F1} x real time, {begins:F0} contact begins per step");
         return 0;
     }
 
@@ -49,7 +50,7 @@ internal static class HeadlessSpeedRun
     }
 
     /// <summary>Fires a real volley of <see cref="BigVolley"/> balls that stay in play, then times whole frames once all are out.</summary>
-    private static double BigVolleySpeed()
+    private static (double Speed, double ContactBegins) BigVolleySpeed()
     {
         using var session = new GameSession();
         session.FillBoard();
@@ -60,11 +61,22 @@ internal static class HeadlessSpeedRun
             spawner.AddBall();
         }
         spawner.Spawn(25f);
-        // The volley fires one ball every 0.09 s; wait until the last has left, and two seconds more.
-        session.Step((int)(BigVolley * 0.09f / GameSession.Frame) + 120);
-        var start = Stopwatch.GetTimestamp();
-        session.Step(BigVolleyFrames);
-        var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        return BigVolleyFrames * GameSession.Frame / wall;
+        // The volley fires one ball every 0.09 s, rounded up to whole frames: wait until the last has
+        // left, and two seconds more for it to reach the board.
+        while (session.BallCount() < BigVolley)
+        {
+            session.Step(30);
+        }
+        session.Step(120);
+        long begins = 0;
+        var wall = 0.0;
+        for (var i = 0; i < BigVolleyFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            session.Step();
+            wall += Stopwatch.GetElapsedTime(start).TotalSeconds;
+            begins += session.ContactBegins;
+        }
+        return (BigVolleyFrames * GameSession.Frame / wall, begins / (double)BigVolleyFrames);
     }
 }

@@ -6,22 +6,41 @@ namespace Vasquel.Bench.Game;
 
 /// <summary>
 /// A bare Aether world holding copies of the game world's bodies as they are now: the same shapes,
-/// poses, velocities, materials, filters and bullet flags, stepped in the same substeps.
+/// poses, velocities, materials, filters and bullet flags, in the same layer-split broadphase with
+/// the game's layer matrix, stepped in the same substeps with the same solver iterations.
 /// </summary>
 internal sealed class RawMirror
 {
     private readonly World _world;
     private readonly int _substeps;
+    private SolverIterations _iterations;
 
     public RawMirror(GameSession session)
     {
         var physics = session.Engine.GetModule<Physics2DWorld>();
         _substeps = physics.substeps;
-        _world = new World(physics.gravity.ToAether());
+        _iterations = new SolverIterations
+        {
+            VelocityIterations = physics.velocityIterations,
+            PositionIterations = physics.positionIterations,
+            TOIVelocityIterations = 8,
+            TOIPositionIterations = 20,
+            AutoClearForces = true,
+        };
+        var matrix = new LayerCollisionMatrix();
+        for (var a = 0; a < 32; a++)
+        {
+            for (var b = a; b < 32; b++)
+            {
+                matrix.Set(a, b, !physics.GetIgnoreLayerCollision(a, b));
+            }
+        }
+        var broadPhase = new LayeredBroadPhase(matrix);
+        _world = new World(broadPhase) { Gravity = physics.gravity.ToAether() };
         var copies = new Dictionary<Body, Body>();
         foreach (var collider in session.Colliders())
         {
-            var source = collider.body;
+            var source = collider.state.Body;
             if (source is null)
             {
                 continue;
@@ -38,8 +57,9 @@ internal sealed class RawMirror
                 copy.LinearVelocity = source.LinearVelocity;
                 copies.Add(source, copy);
             }
-            foreach (var fixture in collider.fixtures)
+            foreach (var fixture in collider.state.Fixtures)
             {
+                broadPhase.NextGroup = fixture.IsSensor ? LayeredBroadPhase.QueryOnlyGroup : collider.gameObject.layer & 31;
                 var clone = copy.CreateFixture(fixture.Shape.Clone());
                 clone.Friction = fixture.Friction;
                 clone.Restitution = fixture.Restitution;
@@ -72,7 +92,7 @@ internal sealed class RawMirror
         var part = GameSession.Frame / _substeps;
         for (var i = 0; i < _substeps; i++)
         {
-            _world.Step(part);
+            _world.Step(part, ref _iterations);
         }
     }
 }

@@ -11,7 +11,9 @@ namespace Vasquel.Bench.Game;
 /// <summary>
 /// <c>--window-gc [--minutes M]</c> (one minute by default): the game in its window with the bot
 /// playing and restarting lost runs through the game-over button, for M minutes of wall time; then the
-/// collections of each generation and the longest and total GC pauses over that time.
+/// collections of each generation and the longest and total GC pauses, counted from the end of the
+/// first drawn frame, and beside them those of start-up (process start to that frame: window,
+/// atlases, the first scene).
 /// </summary>
 internal static class WindowGcRun
 {
@@ -28,14 +30,10 @@ internal static class WindowGcRun
         var clock = new Stopwatch();
         var duration = TimeSpan.FromMinutes(minutes);
 
-        // Settle start-up garbage before counting, so the figures are those of play.
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
         using var listener = new GcPauseListener();
-        var gen0 = GC.CollectionCount(0);
-        var gen1 = GC.CollectionCount(1);
-        var gen2 = GC.CollectionCount(2);
-        var paused = GC.GetTotalPauseDuration();
+        int gen0 = 0, gen1 = 0, gen2 = 0, startupPauses = 0;
+        var paused = TimeSpan.Zero;
+        var startupLongest = TimeSpan.Zero;
         var options = new RaylibOptions
         {
             Title = "Vasquel",
@@ -53,6 +51,17 @@ internal static class WindowGcRun
             {
                 probe.AfterFrame();
                 frames++;
+                if (frames == 1)
+                {
+                    // Start-up ends with the first drawn frame; play is counted from here.
+                    gen0 = GC.CollectionCount(0);
+                    gen1 = GC.CollectionCount(1);
+                    gen2 = GC.CollectionCount(2);
+                    paused = GC.GetTotalPauseDuration();
+                    startupPauses = listener.Pauses;
+                    startupLongest = listener.Longest;
+                    listener.Reset();
+                }
                 var isLost = probe.Manager is { IsGameOver: true };
                 runs += lost && !isLost ? 1 : 0;
                 lost = isLost;
@@ -69,8 +78,9 @@ internal static class WindowGcRun
         }
         var wall = clock.Elapsed.TotalSeconds;
         Console.WriteLine($"window run: {wall:F0} s wall, {frames} frames ({frames / wall:F1} fps), {probe.Turns} turns over {runs} runs");
-        Console.WriteLine($"collections: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
-        Console.WriteLine($"pauses: {listener.Pauses} seen, longest {listener.Longest.TotalMilliseconds:F3} ms, total {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F3} ms");
+        Console.WriteLine($"start-up collections (to the first drawn frame): gen0 {gen0}, gen1 {gen1}, gen2 {gen2}; pauses: {startupPauses} seen, longest {startupLongest.TotalMilliseconds:F3} ms, total {paused.TotalMilliseconds:F3} ms");
+        Console.WriteLine($"collections in play: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
+        Console.WriteLine($"pauses in play: {listener.Pauses} seen, longest {listener.Longest.TotalMilliseconds:F3} ms, total {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F3} ms");
         Console.WriteLine("goal: no gen2 collection, no pause over 2 ms");
         return 0;
     }

@@ -10,8 +10,9 @@ namespace Vasquel.Bench.Physics;
 /// <summary>
 /// The game's worst case: fast balls (radius 0.12, 30 units/s, no gravity, not meeting each
 /// other) among 70 blocks of 0.9 on a unit grid inside walls. Built twice from one seed: through
-/// the engine's physics layer and as a bare Aether world with the same bodies and settings
-/// (substeps and solver iterations included).
+/// the engine's physics layer and as a bare Aether world with the same bodies and the same
+/// settings: substeps, solver iterations, continuous collision (Aether's switch is one for the
+/// process) and the layer-split broadphase, so balls do not pair with balls on either side.
 /// </summary>
 internal sealed class BallField : IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed class BallField : IDisposable
     private readonly EngineRuntime _engine;
     private readonly Physics2DWorld _layer;
     private readonly World _raw;
+    private readonly LayeredBroadPhase _rawBroadPhase;
     private readonly int _substeps;
     private SolverIterations _iterations;
 
@@ -43,7 +45,10 @@ internal sealed class BallField : IDisposable
             TOIPositionIterations = 20,
             AutoClearForces = true,
         };
-        _raw = new World(new AVector2(0f, -9.81f));
+        var rawMatrix = new LayerCollisionMatrix();
+        rawMatrix.Set(BallLayer, BallLayer, collide: false);
+        _rawBroadPhase = new LayeredBroadPhase(rawMatrix);
+        _raw = new World(_rawBroadPhase) { Gravity = _layer.gravity.ToAether() };
 
         var random = new Random(1234);
         var solids = new List<(Vector2 Center, Vector2 Size)>
@@ -118,6 +123,7 @@ internal sealed class BallField : IDisposable
 
         var body = _raw.CreateBody(center.ToAether(), 0f, BodyType.Static);
         body.IgnoreCCD = true;
+        _rawBroadPhase.NextGroup = 0;
         var fixture = body.CreateRectangle(size.X, size.Y, 1f, AVector2.Zero);
         fixture.Friction = 0f;
         fixture.Restitution = 1f;
@@ -141,6 +147,7 @@ internal sealed class BallField : IDisposable
         body.IgnoreCCD = true;
         body.IgnoreGravity = true;
         body.FixedRotation = true;
+        _rawBroadPhase.NextGroup = BallLayer;
         var fixture = body.CreateCircle(Radius, 1f);
         fixture.Friction = 0f;
         fixture.Restitution = 1f;

@@ -7,8 +7,9 @@ namespace Vasquel.Bench.Physics;
 /// <summary>
 /// <c>--physics-ratio</c>: steps the physics layer and a bare Aether world with the same bodies
 /// alternately in one process, timing each step with a stopwatch (Aether's own timers are not
-/// usable here), and prints per ball count the median and 99th percentile of the step times and
-/// of their ratio, and the bytes allocated per step.
+/// usable here), and prints per ball count the median and 99th percentile of the step times, the
+/// median of the step-by-step ratio and the ratio of the two 99th percentiles, and the bytes
+/// allocated per step.
 /// </summary>
 internal static class PhysicsRatioRun
 {
@@ -17,7 +18,7 @@ internal static class PhysicsRatioRun
 
     public static void Run()
     {
-        Console.WriteLine("balls  substeps  layer-median-ms  layer-p99-ms  raw-median-ms  raw-p99-ms  ratio-median  ratio-p99  layer-bytes/step  process-bytes/step");
+        Console.WriteLine("balls  substeps  layer-median-ms  layer-p99-ms  raw-median-ms  raw-p99-ms  ratio-median  p99/p99  layer-bytes/step  process-bytes/step");
         foreach (var balls in new[] { 100, 1000, 3000 })
         {
             Measure(balls);
@@ -55,7 +56,7 @@ internal static class PhysicsRatioRun
         var processBytes = (GC.GetTotalAllocatedBytes(precise: true) - processBefore) / (double)(2 * Measured);
         Console.WriteLine(
             $"{balls,5}  {field.Substeps,8}  {Percentile(layer, 0.5),15:F3}  {Percentile(layer, 0.99),12:F3}  {Percentile(raw, 0.5),13:F3}  {Percentile(raw, 0.99),10:F3}  " +
-            $"{Percentile(ratios, 0.5),12:F3}  {Percentile(ratios, 0.99),9:F3}  {layerBytes / (double)Measured,16:F1}  {processBytes,18:F1}");
+            $"{Percentile(ratios, 0.5),12:F3}  {Percentile(layer, 0.99) / Percentile(raw, 0.99),7:F3}  {layerBytes / (double)Measured,16:F1}  {processBytes,18:F1}");
     }
 
     private static double TimeLayer(BallField field, ref long bytes)

@@ -7,7 +7,8 @@ namespace Orbano.Engine.Raylib;
 
 /// <summary>
 /// Draws the frame at the engine's drawing step: cleared with the main camera's background, then
-/// every camera by depth with its renderers in sorting order, then the UI canvases.
+/// every camera by depth with its renderers in sorting order, then the UI canvases; a camera with a
+/// <see cref="Camera.canvasOrder"/> draws among the canvases instead.
 /// </summary>
 internal sealed class FrameRenderer
 {
@@ -40,12 +41,39 @@ internal sealed class FrameRenderer
 
         foreach (var camera in frame.Cameras)
         {
-            DrawCamera(camera, frame.RenderersSeenBy(camera), height);
+            if (camera.canvasOrder is null)
+            {
+                DrawCamera(camera, frame.RenderersSeenBy(camera), height);
+            }
         }
-        _ui.Draw(frame.UIItems, height);
+        // Cameras with a canvas order draw just before the first canvas whose order is not below theirs.
+        long drawnUpTo = long.MinValue;
+        foreach (var canvas in frame.UICanvases)
+        {
+            var order = canvas.canvas.sortingOrder;
+            if (order > drawnUpTo)
+            {
+                DrawCanvasCameras(frame, drawnUpTo, order, height);
+                drawnUpTo = order;
+            }
+            _ui.Draw(frame.UIItems.Slice(canvas.start, canvas.count), height);
+        }
+        DrawCanvasCameras(frame, drawnUpTo, long.MaxValue, height);
 
         _batch.Flush();
         Rl.EndBlendMode();
+    }
+
+    /// <summary>The cameras whose canvas order lies in (<paramref name="above"/>, <paramref name="upTo"/>].</summary>
+    private void DrawCanvasCameras(FrameView frame, long above, long upTo, int height)
+    {
+        foreach (var camera in frame.Cameras)
+        {
+            if (camera.canvasOrder is { } order && order > above && order <= upTo)
+            {
+                DrawCamera(camera, frame.RenderersSeenBy(camera), height);
+            }
+        }
     }
 
     private static Raylib_cs.Color ToRaylib(Color color)

@@ -91,6 +91,9 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>The layer names (<see cref="LayerMask"/>).</summary>
     public LayerTable Layers { get; }
 
+    /// <summary>The templates the game registered by path (<see cref="Orbano.Engine.Resources"/>).</summary>
+    public ResourceRegistry Resources { get; } = new();
+
     /// <summary>The folders (<see cref="Application.persistentDataPath"/>, <see cref="Application.temporaryCachePath"/>).</summary>
     public ApplicationPaths Paths { get; }
 

@@ -61,6 +61,13 @@ public sealed class Camera : Behaviour
     /// <summary>The viewport as fractions of the screen, (0, 0, 1, 1) for the whole of it.</summary>
     public Rect rect { get; set; } = new(0f, 0f, 1f, 1f);
 
+    /// <summary>
+    /// Null: the camera draws before every canvas. Set: it draws among the canvases, after those whose
+    /// sorting order is below this and before the rest, so a scene opened on top can cover the UI of
+    /// the scenes under it.
+    /// </summary>
+    public int? canvasOrder { get; set; }
+
     /// <summary>Layers this camera draws.</summary>
     public LayerMask cullingMask { get; set; } = ~0;
 

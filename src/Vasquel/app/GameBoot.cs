@@ -37,7 +37,7 @@ public static class GameBoot
     {
         engine.MakeCurrent();
         GameLayers.Define();
-        GameScenes.Register(engine);
+        GameScenes.Register(engine, project.Assets);
         engine.Boot(project);
         if (GameScenes.IsAdditive(firstScene))
         {

@@ -8,11 +8,15 @@ namespace Orbano.Ricova;
 /// <summary>Every scene of the game, by the name screens load it with.</summary>
 internal static class GameScenes
 {
-    private static readonly (string Name, Func<SceneDefinition> Build)[] _scenes =
+    private static readonly (string Name, Func<GameAssets, SceneDefinition> Build)[] _scenes =
     [
-        (SceneNames.Main, static () => new MainScene()),
-        (SceneNames.Game, static () => new GameScene()),
-        (SceneNames.Settings, static () => new SettingsScene()),
+        (SceneNames.Main, static _ => new MainScene()),
+        (SceneNames.Game, static _ => new GameScene()),
+        (SceneNames.Settings, static _ => new SettingsScene()),
+        (SceneNames.Balls, static _ => new BallsScene()),
+        (SceneNames.Gift, static assets => new GiftScene(assets.Gifts)),
+        (SceneNames.DailyGiftReward, static _ => new DailyGiftRewardScene()),
+        (SceneNames.Pool, static assets => new PoolScene(assets.Balls, assets.PoolRewards)),
     ];
 
     /// <summary>Popup scenes, loaded over another and unloading themselves when they close.</summary>
@@ -37,11 +41,12 @@ internal static class GameScenes
 
     public static bool IsAdditive(string name) => Array.IndexOf(_additive, name) >= 0;
 
-    public static void Register(EngineRuntime engine)
+    /// <summary>Registers every scene; those that show design assets (skins, rewards) get <paramref name="assets"/>.</summary>
+    public static void Register(EngineRuntime engine, GameAssets assets)
     {
         foreach (var (name, build) in _scenes)
         {
-            engine.RegisterScene(name, build);
+            engine.RegisterScene(name, () => build(assets));
         }
     }
 }

@@ -14,6 +14,9 @@ public sealed class ProjectInstaller : MonoInstaller
     internal GemsService _gemsService = null!;
     internal RestService _restService = null!;
     internal AdsService _adsService = null!;
+    internal DailyGiftService _dailyGiftService = null!;
+    internal DailyGiftData[] _gifts = [];
+    internal IClock _clock = null!;
     internal BackKeyService _backKeyService = null!;
     internal IShareSheet _shareSheet = null!;
 
@@ -24,6 +27,13 @@ public sealed class ProjectInstaller : MonoInstaller
         Container.Bind<GemsService>().FromInstance(_gemsService).AsSingle();
         Container.Bind<RestService>().FromInstance(_restService).AsSingle();
         Container.Bind<AdsService>().FromInstance(_adsService).AsSingle();
+        Container.Bind<IClock>().FromInstance(_clock).AsSingle();
+        Container.Bind<DailyGiftService>().FromInstance(_dailyGiftService).AsSingle();
+        // The rewards are assets, not scene objects: only a queued injection gives them the wallet.
+        foreach (var gift in _gifts)
+        {
+            Container.QueueForInject(gift);
+        }
         Container.Bind<BackKeyService>().FromInstance(_backKeyService).AsSingle();
         Container.Bind<IShareSheet>().FromInstance(_shareSheet).AsSingle();
     }

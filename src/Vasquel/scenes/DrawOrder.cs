@@ -35,6 +35,30 @@ internal static class DrawOrder
     /// <summary>Walls are drawn in the background colour above the board, so beams and bursts stop at them.</summary>
     public const int Walls = 40;
 
+    /// <summary>The prize pool's world, seen by its own camera only: backdrop, tank, heap, wheel.</summary>
+    public const int PoolBackdrop = -50;
+
+    public const int PoolGlass = -10;
+
+    public const int PoolWalls = 0;
+
+    public const int PoolDoor = 2;
+
+    public const int PoolWheel = 3;
+
+    public const int PoolBall = 5;
+
+    /// <summary>The reveal of a won ball, over everything else of the pool (the won ball itself goes to 202).</summary>
+    public const int PoolFade = 200;
+
+    public const int PoolStressGlow = 203;
+
+    public const int PoolBurst = 204;
+
+    public const int PoolReward = 205;
+
+    public const int PoolRewardName = 206;
+
     /// <summary>Canvases draw over the whole world, in their own order.</summary>
     public const int HudCanvas = 0;
 
@@ -44,6 +68,16 @@ internal static class DrawOrder
 
     /// <summary>Side scenes opened over a screen: settings, and the others' popups.</summary>
     public const int SideSceneCanvas = 50;
+
+    /// <summary>The prize pool's world covers the screen under it, UI included; its buttons lie on it.</summary>
+    public const int PoolCamera = SideSceneCanvas;
+
+    public const int PoolMenuCanvas = PoolCamera + 1;
+
+    /// <summary>The daily gift opens over the start screen and over the pool.</summary>
+    public const int GiftCanvas = SideSceneCanvas + 10;
+
+    public const int GiftRewardCanvas = GiftCanvas + 1;
 
     /// <summary>Test ads cover every scene; the banner lies under the video.</summary>
     public const int AdsBannerCanvas = 90;

@@ -22,12 +22,18 @@ internal sealed class ProjectScene(ScoreServerConnection scoreServer) : SceneDef
     /// <summary>Adds the frame-rate view and the screenshot key.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>Where the daily gift reads the date; tests set their own.</summary>
+    public IClock Clock { get; init; } = new SystemClock();
+
+    /// <summary>The skins and rewards, shared with the scenes that show them.</summary>
+    public GameAssets Assets { get; init; } = new();
+
     public override void Build(Scene scene)
     {
         var services = new GameObject("Project Services");
         var audioService = BuildAudio(services);
         var ballService = services.AddComponent<BallService>();
-        ballService._balls = BallCatalogue.Create();
+        ballService._balls = Assets.Balls;
         var gemsService = services.AddComponent<GemsService>();
         var restService = services.AddComponent<RestService>();
         restService.Configure(scoreServer);
@@ -37,12 +43,19 @@ internal sealed class ProjectScene(ScoreServerConnection scoreServer) : SceneDef
         {
             BuildDebugViews();
         }
+        var dailyGiftService = services.AddComponent<DailyGiftService>();
+        var gifts = Assets.Gifts;
+        dailyGiftService._gifts = gifts;
+        DailyRewardPresentations.Register(gifts);
         var installer = services.AddComponent<ProjectInstaller>();
         installer._audioService = audioService;
         installer._ballService = ballService;
         installer._gemsService = gemsService;
         installer._restService = restService;
         installer._adsService = adsService;
+        installer._dailyGiftService = dailyGiftService;
+        installer._gifts = gifts;
+        installer._clock = Clock;
         installer._backKeyService = services.AddComponent<BackKeyService>();
         installer._shareSheet = ShareSheet;
         SaveProblemOverlay.Build();

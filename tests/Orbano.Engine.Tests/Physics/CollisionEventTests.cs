@@ -29,6 +29,26 @@ public class CollisionEventTests
         Assert.True(ball.position.X < 2.3f, $"the ball left the way it was sent, at {ball.position}");
     }
 
+    [Fact]
+    public void Layers_made_to_meet_again_collide_where_they_already_overlapped()
+    {
+        using var engine = new EngineRuntime();
+        const int ghostLayer = 9;
+        Physics2D.IgnoreLayerCollision(ghostLayer, 0);
+        // The boxes the broadphase keeps for the two already overlap while the layers ignore each other.
+        var ball = Ball(new Vector2(-1f, 0f), new Vector2(3f, 0f), layer: ghostLayer);
+        Box(new Vector2(0.3f, 0f), new Vector2(1f, 4f), "Wall");
+        var log = Log(ball);
+        Run(engine, 10);
+        Assert.Empty(log.Collisions);
+
+        Physics2D.IgnoreLayerCollision(ghostLayer, 0, ignore: false);
+        Run(engine, 30);
+
+        Assert.Single(log.Collisions);
+        Assert.True(ball.velocity.X < 0f, $"the ball bounced off the wall: {ball.velocity}");
+    }
+
     [Theory]
     [InlineData(1f, 0f)]
     [InlineData(-1f, 0f)]

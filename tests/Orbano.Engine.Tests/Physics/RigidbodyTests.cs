@@ -58,4 +58,39 @@ public class RigidbodyTests
         Assert.Equal(Vector2.Zero, paddle.velocity);
         Assert.True(ball.velocity.Y > 0f, "the ball bounced off the paddle");
     }
+
+    [Fact]
+    public void A_move_asked_while_the_body_is_disabled_happens_in_its_first_step_back()
+    {
+        using var engine = new EngineRuntime();
+        var rb = Ball(Vector2.Zero, Vector2.Zero);
+        rb.isKinematic = true;
+        rb.enabled = false;
+
+        rb.MovePosition(new Vector2(1f, 0f));
+        Run(engine, 2);
+        Assert.Equal(Vector2.Zero, rb.position);
+        rb.enabled = true;
+        Run(engine, 1);
+
+        Assert.Equal(1f, rb.position.X, 4);
+        Assert.Equal(Vector2.Zero, rb.velocity);
+    }
+
+    [Fact]
+    public void A_kinematic_body_made_dynamic_just_over_a_floor_lands_on_it()
+    {
+        using var engine = new EngineRuntime();
+        Box(new Vector2(0f, -0.5f), new Vector2(4f, 1f), "Floor");
+        // Close enough that the broadphase boxes of the two already overlap while no contact may exist.
+        var ball = Ball(new Vector2(0f, 0.15f), Vector2.Zero);
+        ball.isKinematic = true;
+        ball.gravityScale = 1f;
+        Run(engine, 5);
+
+        ball.isKinematic = false;
+        Run(engine, 60);
+
+        Assert.True(ball.position.Y > 0f, $"the ball fell through the floor to {ball.position}");
+    }
 }

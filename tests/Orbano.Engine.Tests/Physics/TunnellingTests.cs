@@ -49,6 +49,25 @@ public class TunnellingTests
         }
     }
 
+    [Fact]
+    public void A_fast_continuous_box_stops_at_a_thin_wall()
+    {
+        using var engine = new EngineRuntime();
+        Box(new Vector2(0f, 3f), new Vector2(4f, 0.05f), "Wall");
+        var go = new GameObject("Crate");
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.gravityScale = 0f;
+        rb.freezeRotation = true;
+        rb.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
+        go.AddComponent<BoxCollider2D>().size = new Vector2(0.2f, 0.2f);
+        // One unit per step: a discrete step would jump the wall whole.
+        rb.velocity = new Vector2(0f, 60f);
+
+        Run(engine, 10);
+
+        Assert.True(rb.position.Y < 3f, $"the box went through the wall to {rb.position}");
+    }
+
     private static void BuildWalls()
     {
         var t = WallThickness;

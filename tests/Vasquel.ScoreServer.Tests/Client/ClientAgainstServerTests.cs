@@ -134,10 +134,7 @@ public sealed class ClientAgainstServerTests
         rig.Configure(server.BaseUrl);
         rig.Run(r => r.SignIn("nia", "password-1"));
         rig.WaitFor(Eventually(async () => await server.QueryAsync(db => db.GameSessions.CountAsync(s => s.Score == 23)) == 1));
-        for (var frame = 0; frame < 200 && PendingScores.All().Count > 0; frame++)
-        {
-            rig.Step();
-        }
+        rig.StepUntil(() => PendingScores.All().Count == 0);
         Assert.Empty(PendingScores.All());
     }
 

@@ -102,6 +102,17 @@ public sealed class ClientRig : IDisposable
         }
     }
 
+    /// <summary>Steps until the condition, read on the loop thread, holds; the server's answer may lag its commit.</summary>
+    public void StepUntil(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(40))
+        {
+            Thread.Sleep(5);
+            Step();
+        }
+    }
+
     public void Dispose()
     {
         Log.Dispose();

@@ -4,23 +4,23 @@ using System.Numerics;
 namespace Orbano.Engine;
 
 /// <summary>
-/// A horizontal carousel of pages: the active children of <see cref="content"/>, laid out in a row
-/// <see cref="pageSpacing"/> apart with page 0 centred in this rectangle. Dragging scrolls it; on
-/// release it eases to the nearest page (or the next one after a flick). The page whose centre is
-/// nearest the middle is <see cref="CurrentPage"/>. Put a raycast-target graphic on this object or
-/// its pages so drags reach it.
+/// A horizontal carousel of panels: the active children of <see cref="content"/>, laid out in a row
+/// <see cref="panelSpacing"/> apart with panel 0 centred in this rectangle. Dragging scrolls it; on
+/// release it eases to the nearest panel (or the next one after a flick). The mouse wheel over it and
+/// the left and right arrow keys step one panel. The panel whose centre is nearest the middle is
+/// <see cref="CurrentPanel"/>. Put a raycast-target graphic on this object or its panels so drags reach it.
 /// </summary>
 public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     private RectTransform? _content;
-    private int _startingPage;
+    private int _startingPanel;
     private bool _laidOut;
     private int _seenChildrenVersion = -1;
-    private int _seenPageCount = -1;
+    private int _seenPanelCount = -1;
     private float _seenWidth = float.NaN;
     private float _seenSpacing = float.NaN;
     private bool _dragging;
-    private int _dragStartPage;
+    private int _dragStartPanel;
     private float _velocity;
     private int _lastDragFrame;
     private bool _snapping;
@@ -28,7 +28,7 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
     private float _snapTo;
     private float _snapElapsed;
 
-    /// <summary>The rectangle that holds the pages and moves.</summary>
+    /// <summary>The rectangle that holds the panels and moves.</summary>
     public RectTransform? content
     {
         get => _content;
@@ -39,60 +39,60 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
         }
     }
 
-    /// <summary>Distance between the centres of two neighbouring pages, in canvas units.</summary>
-    public float pageSpacing { get; set; } = 300f;
+    /// <summary>Distance between the centres of two neighbouring panels, in canvas units.</summary>
+    public float panelSpacing { get; set; } = 300f;
 
-    /// <summary>Seconds the ease to a page takes.</summary>
+    /// <summary>Seconds the ease to a panel takes.</summary>
     public float snapDuration { get; set; } = 0.25f;
 
-    /// <summary>Release speed, in canvas units per second, from which a short drag still turns the page.</summary>
+    /// <summary>Release speed, in canvas units per second, from which a short drag still turns the panel.</summary>
     public float flickSpeed { get; set; } = 1000f;
 
     /// <summary>
-    /// The page shown when the list first lays itself out (<see cref="CurrentPage"/> reports it at once);
+    /// The panel shown when the list first lays itself out (<see cref="CurrentPanel"/> reports it at once);
     /// set later, it jumps there.
     /// </summary>
-    public int startingPage
+    public int startingPanel
     {
-        get => _startingPage;
+        get => _startingPanel;
         set
         {
-            _startingPage = value;
+            _startingPanel = value;
             if (_laidOut)
             {
-                GoToPage(value, instant: true);
+                GoToPanel(value, instant: true);
             }
             else
             {
-                CurrentPage = Math.Max(0, value);
+                CurrentPanel = Math.Max(0, value);
             }
         }
     }
 
-    public int CurrentPage { get; private set; }
+    public int CurrentPanel { get; private set; }
 
-    public int pageCount { get; private set; }
+    public int panelCount { get; private set; }
 
-    /// <summary>Raised with the new page whenever the centred page changes.</summary>
-    public UIEvent<int> onPageChanged { get; } = new();
+    /// <summary>Raised with the new panel whenever the centred panel changes.</summary>
+    public UIEvent<int> onPanelChanged { get; } = new();
 
     public RectTransform rectTransform =>
         transform as RectTransform ?? throw new InvalidOperationException($"HorizontalSnapList '{name}' needs an object made with a RectTransform.");
 
-    /// <summary>Moves to <paramref name="page"/> (clamped), easing unless <paramref name="instant"/>.</summary>
-    public void GoToPage(int page, bool instant = false)
+    /// <summary>Moves to <paramref name="panel"/> (clamped), easing unless <paramref name="instant"/>.</summary>
+    public void GoToPanel(int panel, bool instant = false)
     {
         if (_content is null)
         {
             return;
         }
         LayOutIfChanged();
-        var target = OffsetOf(ClampPage(page));
+        var target = OffsetOf(ClampPanel(panel));
         if (instant)
         {
             _snapping = false;
             SetOffset(target);
-            UpdateCurrentPage(notify: true);
+            UpdateCurrentPanel(notify: true);
             return;
         }
         _snapFrom = _content.anchoredPosition.X;
@@ -106,7 +106,7 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
         _dragging = true;
         _snapping = false;
         _velocity = 0f;
-        _dragStartPage = CurrentPage;
+        _dragStartPanel = CurrentPanel;
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -128,8 +128,8 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
             _velocity = Mathf.Lerp(_velocity, step / dt, 0.6f);
         }
         _lastDragFrame = Time.frameCount;
-        var lowest = OffsetOf(pageCount - 1) - pageSpacing / 2f;
-        var highest = pageSpacing / 2f;
+        var lowest = OffsetOf(panelCount - 1) - panelSpacing / 2f;
+        var highest = panelSpacing / 2f;
         SetOffset(Math.Clamp(_content.anchoredPosition.X + step, lowest, highest));
     }
 
@@ -140,12 +140,12 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
         {
             _velocity = 0f;
         }
-        var target = NearestPage();
-        if (target == _dragStartPage && MathF.Abs(_velocity) >= flickSpeed)
+        var target = NearestPanel();
+        if (target == _dragStartPanel && MathF.Abs(_velocity) >= flickSpeed)
         {
-            target = _dragStartPage - Math.Sign(_velocity);
+            target = _dragStartPanel - Math.Sign(_velocity);
         }
-        GoToPage(target);
+        GoToPanel(target);
     }
 
     protected override void Update()
@@ -167,7 +167,7 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
             SetOffset(Mathf.LerpUnclamped(_snapFrom, _snapTo, eased));
             _snapping = t < 1f;
         }
-        UpdateCurrentPage(notify: true);
+        UpdateCurrentPanel(notify: true);
     }
 
     /// <summary>The desktop's ways through a list: the wheel over it, and the left and right arrow keys.</summary>
@@ -188,55 +188,55 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
         }
         if (step != 0)
         {
-            // Pressed again mid-ease, it goes on from the page it was heading for.
-            var from = _snapping && pageSpacing > 0f ? ClampPage((int)MathF.Round(-_snapTo / pageSpacing)) : CurrentPage;
-            GoToPage(from + step);
+            // Pressed again mid-ease, it goes on from the panel it was heading for.
+            var from = _snapping && panelSpacing > 0f ? ClampPanel((int)MathF.Round(-_snapTo / panelSpacing)) : CurrentPanel;
+            GoToPanel(from + step);
         }
     }
 
     private void LayOutIfChanged()
     {
         var content = _content!;
-        var pages = CountPages(content);
+        var panels = CountPanels(content);
         var width = rectTransform.rect.width;
-        if (_laidOut && content.childrenVersion == _seenChildrenVersion && pages == _seenPageCount
-            && width == _seenWidth && pageSpacing == _seenSpacing)
+        if (_laidOut && content.childrenVersion == _seenChildrenVersion && panels == _seenPanelCount
+            && width == _seenWidth && panelSpacing == _seenSpacing)
         {
             return;
         }
-        pageCount = pages;
+        panelCount = panels;
         content.anchorMin = new Vector2(0f, 0.5f);
         content.anchorMax = new Vector2(0f, 0.5f);
         content.pivot = new Vector2(0f, 0.5f);
-        content.sizeDelta = new Vector2(width + Math.Max(0, pages - 1) * pageSpacing, content.sizeDelta.Y);
+        content.sizeDelta = new Vector2(width + Math.Max(0, panels - 1) * panelSpacing, content.sizeDelta.Y);
         var index = 0;
         for (var i = 0; i < content.childCount; i++)
         {
-            if (content.GetChild(i) is RectTransform page && page.gameObject.activeSelf)
+            if (content.GetChild(i) is RectTransform panel && panel.gameObject.activeSelf)
             {
-                page.anchorMin = new Vector2(0f, 0.5f);
-                page.anchorMax = new Vector2(0f, 0.5f);
-                page.anchoredPosition = new Vector2(width / 2f + index * pageSpacing, page.anchoredPosition.Y);
+                panel.anchorMin = new Vector2(0f, 0.5f);
+                panel.anchorMax = new Vector2(0f, 0.5f);
+                panel.anchoredPosition = new Vector2(width / 2f + index * panelSpacing, panel.anchoredPosition.Y);
                 index++;
             }
         }
         _seenChildrenVersion = content.childrenVersion;
-        _seenPageCount = pages;
+        _seenPanelCount = panels;
         _seenWidth = width;
-        _seenSpacing = pageSpacing;
+        _seenSpacing = panelSpacing;
         if (!_laidOut)
         {
             _laidOut = true;
-            SetOffset(OffsetOf(ClampPage(_startingPage)));
-            UpdateCurrentPage(notify: false);
+            SetOffset(OffsetOf(ClampPanel(_startingPanel)));
+            UpdateCurrentPanel(notify: false);
         }
         else if (!_dragging && !_snapping)
         {
-            SetOffset(OffsetOf(ClampPage(CurrentPage)));
+            SetOffset(OffsetOf(ClampPanel(CurrentPanel)));
         }
     }
 
-    private static int CountPages(RectTransform content)
+    private static int CountPanels(RectTransform content)
     {
         var count = 0;
         for (var i = 0; i < content.childCount; i++)
@@ -249,26 +249,26 @@ public sealed class HorizontalSnapList : Behaviour, IBeginDragHandler, IDragHand
         return count;
     }
 
-    private void UpdateCurrentPage(bool notify)
+    private void UpdateCurrentPanel(bool notify)
     {
-        var page = NearestPage();
-        if (page == CurrentPage)
+        var panel = NearestPanel();
+        if (panel == CurrentPanel)
         {
             return;
         }
-        CurrentPage = page;
+        CurrentPanel = panel;
         if (notify)
         {
-            onPageChanged.Invoke(page);
+            onPanelChanged.Invoke(panel);
         }
     }
 
-    private int NearestPage() =>
-        pageSpacing <= 0f ? 0 : ClampPage((int)MathF.Round(-_content!.anchoredPosition.X / pageSpacing));
+    private int NearestPanel() =>
+        panelSpacing <= 0f ? 0 : ClampPanel((int)MathF.Round(-_content!.anchoredPosition.X / panelSpacing));
 
-    private int ClampPage(int page) => Math.Clamp(page, 0, Math.Max(0, pageCount - 1));
+    private int ClampPanel(int panel) => Math.Clamp(panel, 0, Math.Max(0, panelCount - 1));
 
-    private float OffsetOf(int page) => -page * pageSpacing;
+    private float OffsetOf(int panel) => -panel * panelSpacing;
 
     private void SetOffset(float x) => _content!.anchoredPosition = new Vector2(x, _content.anchoredPosition.Y);
 }

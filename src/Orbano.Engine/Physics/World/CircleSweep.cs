@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -26,6 +27,7 @@ internal sealed class CircleSweep
     private const float BoxMargin = 0.05f;
 
     private readonly LayeredBroadPhase _broadPhase;
+    private readonly List<BodyState> _tracked = new(64);
     private Vector2 _center;
     private Vector2 _travel;
     private float _radius;
@@ -33,25 +35,39 @@ internal sealed class CircleSweep
 
     public CircleSweep(LayeredBroadPhase broadPhase) => _broadPhase = broadPhase;
 
-    /// <summary>Notes where the circle's body starts the substep.</summary>
-    public static void Before(Rigidbody2D rb) => rb.sweepStart = rb.body!.Position;
+    /// <summary>Notes where the circle's body starts the substep, to sweep its path after it.</summary>
+    public void Track(BodyState rb)
+    {
+        rb.SweepStart = rb.Body!.Position;
+        _tracked.Add(rb);
+    }
+
+    /// <summary>Sweeps every circle tracked since the last call.</summary>
+    public void AfterSubstep()
+    {
+        for (var i = 0; i < _tracked.Count; i++)
+        {
+            After(_tracked[i]);
+        }
+        _tracked.Clear();
+    }
 
     /// <summary>
     /// Sweeps the path the substep actually took (the solver may have turned the body on the way)
     /// and puts a circle that went past its first contact back where that contact begins.
     /// </summary>
-    public void After(Rigidbody2D rb)
+    private void After(BodyState rb)
     {
-        var body = rb.body!;
-        var circle = (CircleShape)rb.sweepCircle!.Shape;
+        var body = rb.Body!;
+        var circle = (CircleShape)rb.SweepCircle!.Shape;
         _radius = circle.Radius;
-        _travel = body.Position - rb.sweepStart;
+        _travel = body.Position - rb.SweepStart;
         var length = _travel.Length();
         if (length < MinTravelShare * _radius)
         {
             return;
         }
-        var start = new AetherTransform(rb.sweepStart, body.Rotation);
+        var start = new AetherTransform(rb.SweepStart, body.Rotation);
         _center = AetherTransform.Multiply(circle.Position, ref start);
         var end = _center + _travel;
         var reach = _radius + BoxMargin;
@@ -86,7 +102,7 @@ internal sealed class CircleSweep
         if (nearest < 1f)
         {
             var allowed = MathF.Min(length, nearest * length + Overlap);
-            body.SetTransform(rb.sweepStart + _travel * (allowed / length), body.Rotation);
+            body.SetTransform(rb.SweepStart + _travel * (allowed / length), body.Rotation);
         }
     }
 

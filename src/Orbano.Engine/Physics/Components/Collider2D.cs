@@ -20,15 +20,9 @@ public abstract class Collider2D : Behaviour
     private Vector2 _offset;
     private PhysicsMaterial2D? _sharedMaterial;
 
-    internal readonly List<Fixture> fixtures = new(1);
-    internal Body? body;
-    internal Rigidbody2D? attached;
-    internal bool ownsBody;
-    internal int syncedVersion;
-    internal Transform cachedTransform = null!;
-    internal int staticSlot = -1;
-    internal int triggerSlot = -1;
-    internal int id;
+    protected Collider2D() => state = new ColliderState(this);
+
+    internal ColliderState state { get; }
 
     /// <summary>Triggers block nothing; they report overlaps through the trigger callbacks.</summary>
     public bool isTrigger
@@ -65,7 +59,7 @@ public abstract class Collider2D : Behaviour
         {
             _sharedMaterial = value;
             var material = Material;
-            foreach (var fixture in fixtures)
+            foreach (var fixture in state.Fixtures)
             {
                 fixture.Friction = material.friction;
                 fixture.Restitution = material.bounciness;
@@ -78,13 +72,15 @@ public abstract class Collider2D : Behaviour
     public float bounciness => Material.bounciness;
 
     /// <summary>The body that carries this collider, or null when it is static.</summary>
-    public Rigidbody2D? attachedRigidbody => body is null ? FindBody(registeredOnly: false) : attached;
+    public Rigidbody2D? attachedRigidbody => state.Body is null ? FindBody(registeredOnly: false) : state.Attached;
 
     /// <summary>The world-space box around the shape (empty while the collider is disabled).</summary>
     public Rect bounds
     {
         get
         {
+            var body = state.Body;
+            var fixtures = state.Fixtures;
             if (body is null || fixtures.Count == 0)
             {
                 return default;
@@ -103,7 +99,7 @@ public abstract class Collider2D : Behaviour
     internal PhysicsMaterial2D Material => _sharedMaterial ?? PhysicsMaterial2D.Default;
 
     /// <summary>True when the collider sits on a body that can move by itself.</summary>
-    internal bool IsOnMovingBody => attached is not null && attached.bodyType != RigidbodyType2D.Static;
+    internal bool IsOnMovingBody => state.Attached is { bodyType: not RigidbodyType2D.Static };
 
     internal bool ShouldBeInWorld => enabledState && !IsDestroyed && gameObject.activeInHierarchy;
 
@@ -116,7 +112,7 @@ public abstract class Collider2D : Behaviour
         for (var t = transform; t is not null; t = t.parent)
         {
             var rb = t.gameObject.GetComponent<Rigidbody2D>();
-            if (rb is not null && (registeredOnly ? rb.body is not null : rb.ShouldBeInWorld))
+            if (rb is not null && (registeredOnly ? rb.state.Body is not null : rb.ShouldBeInWorld))
             {
                 return rb;
             }
@@ -124,16 +120,16 @@ public abstract class Collider2D : Behaviour
         return null;
     }
 
-    protected sealed override void OnEnable() => Physics2DWorld.Current.SyncCollider(this);
+    protected sealed override void OnEnable() => Physics2DWorld.Current.Registry.SyncCollider(state);
 
-    protected sealed override void OnDisable() => Physics2DWorld.Current.SyncCollider(this);
+    protected sealed override void OnDisable() => Physics2DWorld.Current.Registry.SyncCollider(state);
 
     /// <summary>Rebuilds the fixtures after a change of shape.</summary>
     protected void ShapeChanged()
     {
-        if (body is not null)
+        if (state.Body is not null)
         {
-            Physics2DWorld.Current.RebuildCollider(this);
+            Physics2DWorld.Current.Registry.RebuildCollider(state);
         }
     }
 

@@ -44,18 +44,18 @@ internal sealed class TriggerTracker
 
     public void Add(Collider2D trigger)
     {
-        trigger.triggerSlot = _triggers.Count;
+        trigger.state.TriggerSlot = _triggers.Count;
         _triggers.Add(trigger);
     }
 
     public void Remove(Collider2D trigger)
     {
-        var slot = trigger.triggerSlot;
+        var slot = trigger.state.TriggerSlot;
         var last = _triggers[^1];
         _triggers[slot] = last;
-        last.triggerSlot = slot;
+        last.state.TriggerSlot = slot;
         _triggers.RemoveAt(_triggers.Count - 1);
-        trigger.triggerSlot = -1;
+        trigger.state.TriggerSlot = -1;
     }
 
     /// <summary>Adds this substep's overlaps to the fixed step's set.</summary>
@@ -65,8 +65,8 @@ internal sealed class TriggerTracker
         {
             var trigger = _triggers[i];
             _queryTrigger = trigger;
-            trigger.body!.GetTransform(out _queryTransform);
-            var fixtures = trigger.fixtures;
+            trigger.state.Body!.GetTransform(out _queryTransform);
+            var fixtures = trigger.state.Fixtures;
             for (var f = 0; f < fixtures.Count; f++)
             {
                 _queryFixture = fixtures[f];

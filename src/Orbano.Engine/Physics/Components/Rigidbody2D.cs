@@ -1,7 +1,5 @@
-using System.Collections.Generic;
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Dynamics;
 
 namespace Orbano.Engine;
 
@@ -22,21 +20,9 @@ public sealed class Rigidbody2D : Behaviour
     private RigidbodyConstraints2D _constraints;
     private CollisionDetectionMode2D _collisionDetectionMode;
 
-    internal readonly List<Collider2D> colliders = new(1);
-    internal Body? body;
-    internal int slot = -1;
-    internal int lockedSlot = -1;
-    internal int syncedVersion;
-    internal Transform cachedTransform = null!;
-    internal Vector2 writtenPosition;
-    internal float writtenAngle;
-    internal Vector2 pendingForce;
-    internal bool hasMoveTarget;
-    internal Vector2 moveTarget;
-    internal Vector2 moveRestoreVelocity;
-    internal Vector2 lockedPosition;
-    internal Fixture? sweepCircle;
-    internal nkast.Aether.Physics2D.Common.Vector2 sweepStart;
+    public Rigidbody2D() => state = new BodyState(this);
+
+    internal BodyState state { get; }
 
     public RigidbodyType2D bodyType
     {
@@ -48,9 +34,9 @@ public sealed class Rigidbody2D : Behaviour
                 return;
             }
             _bodyType = value;
-            if (body is not null)
+            if (state.Body is not null)
             {
-                Physics2DWorld.Current.Retype(this);
+                Physics2DWorld.Current.Registry.Retype(state);
             }
         }
     }
@@ -64,13 +50,13 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Linear velocity in world units per second. Set inside a contact callback, it is the velocity the body leaves the step with.</summary>
     public Vector2 velocity
     {
-        get => body is null ? _velocity : body.LinearVelocity.ToNumerics();
+        get => state.Body is null ? _velocity : state.Body.LinearVelocity.ToNumerics();
         set
         {
             _velocity = value;
-            if (body is not null)
+            if (state.Body is not null)
             {
-                body.LinearVelocity = value.ToAether();
+                state.Body.LinearVelocity = value.ToAether();
             }
         }
     }
@@ -78,13 +64,13 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Angular velocity in degrees per second.</summary>
     public float angularVelocity
     {
-        get => body is null ? _angularVelocity : body.AngularVelocity * Mathf.Rad2Deg;
+        get => state.Body is null ? _angularVelocity : state.Body.AngularVelocity * Mathf.Rad2Deg;
         set
         {
             _angularVelocity = value;
-            if (body is not null)
+            if (state.Body is not null)
             {
-                body.AngularVelocity = value * Mathf.Deg2Rad;
+                state.Body.AngularVelocity = value * Mathf.Deg2Rad;
             }
         }
     }
@@ -139,9 +125,9 @@ public sealed class Rigidbody2D : Behaviour
         {
             _constraints = value;
             ApplySettings();
-            if (body is not null)
+            if (state.Body is not null)
             {
-                Physics2DWorld.Current.RefreshLocks(this);
+                Physics2DWorld.Current.Motion.RefreshLocks(state);
             }
         }
     }
@@ -172,29 +158,28 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>The body's world position. Setting it teleports the body (between steps) and its transform.</summary>
     public Vector2 position
     {
-        get => body is null ? AetherMath.WorldPosition2(transform) : body.Position.ToNumerics();
-        set => Physics2DWorld.Current.Teleport(this, value, rotation);
+        get => state.Body is null ? AetherMath.WorldPosition2(transform) : state.Body.Position.ToNumerics();
+        set => Physics2DWorld.Current.Sync.Teleport(state, value, rotation);
     }
 
     /// <summary>The body's world rotation about z, in degrees.</summary>
     public float rotation
     {
-        get => body is null ? transform.eulerAngles.Z : body.Rotation * Mathf.Rad2Deg;
-        set => Physics2DWorld.Current.Teleport(this, position, value);
+        get => state.Body is null ? transform.eulerAngles.Z : state.Body.Rotation * Mathf.Rad2Deg;
+        set => Physics2DWorld.Current.Sync.Teleport(state, position, value);
     }
 
     internal bool ShouldBeInWorld => enabledState && !IsDestroyed && gameObject.activeInHierarchy;
 
     /// <summary>Swept by the engine instead of by Aether; see <see cref="collisionDetectionMode"/>.</summary>
-    internal bool IsSwept => sweepCircle is not null && _collisionDetectionMode == CollisionDetectionMode2D.Continuous && _bodyType == RigidbodyType2D.Dynamic;
+    internal bool IsSwept => state.SweepCircle is not null && _collisionDetectionMode == CollisionDetectionMode2D.Continuous && _bodyType == RigidbodyType2D.Dynamic;
 
     internal bool LocksPosition => (_constraints & RigidbodyConstraints2D.FreezePosition) != 0 && _bodyType == RigidbodyType2D.Dynamic;
 
     /// <summary>Moves the body to <paramref name="target"/> over the next fixed step, pushing what lies in the way.</summary>
     public void MovePosition(Vector2 target)
     {
-        hasMoveTarget = true;
-        moveTarget = target;
+        Physics2DWorld.Current.Motion.Move(state, target);
     }
 
     /// <summary>A force lasts for the whole next fixed step; an impulse changes the velocity at once.</summary>
@@ -206,23 +191,24 @@ public sealed class Rigidbody2D : Behaviour
         }
         if (mode == ForceMode2D.Force)
         {
-            pendingForce += force;
+            state.PendingForce += force;
             return;
         }
-        if (body is null)
+        if (state.Body is null)
         {
             _velocity += force / _mass;
             return;
         }
-        body.ApplyLinearImpulse(force.ToAether());
+        state.Body.ApplyLinearImpulse(force.ToAether());
     }
 
-    protected override void OnEnable() => Physics2DWorld.Current.SyncBody(this);
+    protected override void OnEnable() => Physics2DWorld.Current.Registry.SyncBody(state);
 
-    protected override void OnDisable() => Physics2DWorld.Current.SyncBody(this);
+    protected override void OnDisable() => Physics2DWorld.Current.Registry.SyncBody(state);
 
     internal void ApplySettings()
     {
+        var body = state.Body;
         if (body is null)
         {
             return;
@@ -231,27 +217,26 @@ public sealed class Rigidbody2D : Behaviour
         body.IgnoreGravity = _gravityScale != 1f;
         body.LinearDamping = _drag;
         body.AngularDamping = _angularDrag;
-        body.IsBullet = _collisionDetectionMode == CollisionDetectionMode2D.Continuous && sweepCircle is null;
-        body.IgnoreCCD = !body.IsBullet;
+        state.SetBullet(_collisionDetectionMode == CollisionDetectionMode2D.Continuous && state.SweepCircle is null);
     }
 
     /// <summary>After colliders came or went: mass, and whether the body is one solid circle.</summary>
     internal void FixturesChanged()
     {
-        sweepCircle = null;
+        state.SweepCircle = null;
         var solids = 0;
-        foreach (var fixture in body!.FixtureList)
+        foreach (var fixture in state.Body!.FixtureList)
         {
             if (fixture.IsSensor)
             {
                 continue;
             }
             solids++;
-            sweepCircle = fixture.Shape is CircleShape ? fixture : null;
+            state.SweepCircle = fixture.Shape is CircleShape ? fixture : null;
         }
         if (solids != 1)
         {
-            sweepCircle = null;
+            state.SweepCircle = null;
         }
         ApplySettings();
         RefreshMass();
@@ -260,6 +245,7 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Scales the fixtures' density so the body weighs <see cref="mass"/>, keeping the inertia that goes with it.</summary>
     internal void RefreshMass()
     {
+        var body = state.Body;
         if (body is null || _bodyType != RigidbodyType2D.Dynamic)
         {
             return;
@@ -284,13 +270,15 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>The velocities kept while no body exists, handed to a new body.</summary>
     internal void RestoreMotion()
     {
-        body!.LinearVelocity = _velocity.ToAether();
+        var body = state.Body!;
+        body.LinearVelocity = _velocity.ToAether();
         body.AngularVelocity = _angularVelocity * Mathf.Deg2Rad;
     }
 
     internal void KeepMotion()
     {
-        _velocity = body!.LinearVelocity.ToNumerics();
+        var body = state.Body!;
+        _velocity = body.LinearVelocity.ToNumerics();
         _angularVelocity = body.AngularVelocity * Mathf.Rad2Deg;
     }
 }

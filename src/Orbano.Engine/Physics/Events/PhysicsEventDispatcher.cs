@@ -2,13 +2,6 @@ using System;
 
 namespace Orbano.Engine;
 
-internal enum TriggerPhase
-{
-    Enter,
-    Stay,
-    Exit,
-}
-
 /// <summary>
 /// Hands the step's contact records to the behaviours of both objects: every enabled behaviour on
 /// the collider's object, and on its body's object when that is another one. A record whose
@@ -19,7 +12,31 @@ internal sealed class PhysicsEventDispatcher(EngineRuntime runtime)
 {
     private readonly Collision2D _collision = new();
 
-    public void Collision(ref CollisionRecord record)
+    /// <summary>The step's collision enters, then its trigger enters and stays, then the exits of pairs that ended.</summary>
+    public void DispatchStep(ContactRecorder contacts, TriggerTracker triggers)
+    {
+        for (var i = 0; i < contacts.Count; i++)
+        {
+            Collision(ref contacts[i]);
+        }
+        var current = triggers.Current;
+        for (var i = 0; i < current.Count; i++)
+        {
+            var pair = current[i];
+            Trigger(pair, triggers.WasOverlapping(pair) ? TriggerPhase.Stay : TriggerPhase.Enter);
+        }
+        var previous = triggers.Previous;
+        for (var i = 0; i < previous.Count; i++)
+        {
+            var pair = previous[i];
+            if (!triggers.IsOverlapping(pair))
+            {
+                Trigger(pair, TriggerPhase.Exit);
+            }
+        }
+    }
+
+    private void Collision(ref CollisionRecord record)
     {
         var a = record.A;
         var b = record.B;
@@ -33,7 +50,7 @@ internal sealed class PhysicsEventDispatcher(EngineRuntime runtime)
         DeliverCollision(b, _collision);
     }
 
-    public void Trigger(TriggerPair pair, TriggerPhase phase)
+    private void Trigger(TriggerPair pair, TriggerPhase phase)
     {
         var a = pair.First;
         var b = pair.Second;
@@ -49,7 +66,7 @@ internal sealed class PhysicsEventDispatcher(EngineRuntime runtime)
     {
         var owner = receiver.gameObject;
         DeliverCollision(owner, collision);
-        var bodyOwner = receiver.attached?.gameObject;
+        var bodyOwner = receiver.state.Attached?.gameObject;
         if (bodyOwner is not null && bodyOwner != owner)
         {
             DeliverCollision(bodyOwner, collision);
@@ -79,7 +96,7 @@ internal sealed class PhysicsEventDispatcher(EngineRuntime runtime)
     {
         var owner = receiver.gameObject;
         DeliverTrigger(owner, other, phase);
-        var bodyOwner = receiver.attached?.gameObject;
+        var bodyOwner = receiver.state.Attached?.gameObject;
         if (bodyOwner is not null && bodyOwner != owner)
         {
             DeliverTrigger(bodyOwner, other, phase);

@@ -10,6 +10,7 @@ namespace Orbano.Engine;
 /// for pairs only in the trees of layers its own layer meets, so bodies on a layer that ignores
 /// itself (a thousand balls) never produce candidate pairs among themselves — with one shared
 /// tree, finding and rejecting those pairs is most of the step. Queries and ray casts visit every tree.
+/// A proxy whose box grew reports only the proxies it did not already overlap (see <see cref="UpdatePairs"/>).
 /// </summary>
 internal sealed class LayeredBroadPhase : IBroadPhase
 {
@@ -27,7 +28,13 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private readonly BroadPhaseQueryCallback[] _queryCallbacks = new BroadPhaseQueryCallback[GroupCount];
     private readonly BroadPhaseRayCastCallback[] _rayCallbacks = new BroadPhaseRayCastCallback[GroupCount];
     private int[] _moved = new int[256];
+    private AABB[] _movedFrom = new AABB[256];
+    private bool[] _movedHasFrom = new bool[256];
     private int _movedCount;
+    private readonly int[][] _movedRound = new int[GroupCount][];
+    private int _round;
+    private AABB _queryFrom;
+    private bool _queryHasFrom;
     private long[] _pairs = new long[256];
     private int _pairCount;
     private int _queryProxy;
@@ -41,6 +48,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         for (var g = 0; g < GroupCount; g++)
         {
             _trees[g] = new DynamicTree<FixtureProxy>();
+            _movedRound[g] = new int[64];
             var group = g;
             _pairCallbacks[g] = local => CollectPair(Encode(local, group));
             _queryCallbacks[g] = local => ForwardQuery(Encode(local, group));
@@ -59,7 +67,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         var id = Encode(_trees[group].AddProxy(ref aabb), group);
         _treeCounts[group]++;
         ProxyCount++;
-        BufferMove(id);
+        BufferMove(id, default, hasFrom: false);
         return id;
     }
 
@@ -80,13 +88,17 @@ internal sealed class LayeredBroadPhase : IBroadPhase
 
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
     {
-        if (_trees[proxyId & GroupMask].MoveProxy(proxyId >> GroupBits, ref aabb, displacement))
+        var tree = _trees[proxyId & GroupMask];
+        var local = proxyId >> GroupBits;
+        tree.GetFatAABB(local, out var from);
+        if (tree.MoveProxy(local, ref aabb, displacement))
         {
-            BufferMove(proxyId);
+            BufferMove(proxyId, from, hasFrom: true);
         }
     }
 
-    public void TouchProxy(int proxyId) => BufferMove(proxyId);
+    // Touched after a change of filter or of body type: every overlap must be reported again.
+    public void TouchProxy(int proxyId) => BufferMove(proxyId, default, hasFrom: false);
 
     public void SetProxy(int proxyId, ref FixtureProxy proxy) => _trees[proxyId & GroupMask].SetUserData(proxyId >> GroupBits, proxy);
 
@@ -101,9 +113,26 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         return AABB.TestOverlap(ref a, ref b);
     }
 
+    /// <summary>
+    /// Aether keeps a contact for every pair of proxies whose fat boxes overlap, from the update
+    /// where they first did until they no longer do (a change of filter or body type touches the
+    /// proxies, which reports them all again). So a proxy that grew from box F needs reporting only
+    /// with proxies that did not overlap F — unless they moved in this update too, when their pair
+    /// may be new from either side. Reporting the rest would have Aether walk the contact list of
+    /// one of the two bodies, pair by pair, only to find the contact that already exists.
+    /// </summary>
     public void UpdatePairs(BroadphaseDelegate callback)
     {
         _pairCount = 0;
+        _round++;
+        for (var i = 0; i < _movedCount; i++)
+        {
+            var id = _moved[i];
+            if (id >= 0)
+            {
+                MarkMoved(id);
+            }
+        }
         for (var i = 0; i < _movedCount; i++)
         {
             var id = _moved[i];
@@ -117,6 +146,8 @@ internal sealed class LayeredBroadPhase : IBroadPhase
                 continue;
             }
             _queryProxy = id;
+            _queryFrom = _movedFrom[i];
+            _queryHasFrom = _movedHasFrom[i];
             _trees[group].GetFatAABB(id >> GroupBits, out var fat);
             for (var other = 0; other < QueryOnlyGroup; other++)
             {
@@ -198,13 +229,36 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         }
     }
 
-    private void BufferMove(int proxyId)
+    private void BufferMove(int proxyId, AABB from, bool hasFrom)
     {
         if (_movedCount == _moved.Length)
         {
             Array.Resize(ref _moved, _moved.Length * 2);
+            Array.Resize(ref _movedFrom, _moved.Length);
+            Array.Resize(ref _movedHasFrom, _moved.Length);
         }
+        _movedFrom[_movedCount] = from;
+        _movedHasFrom[_movedCount] = hasFrom;
         _moved[_movedCount++] = proxyId;
+    }
+
+    private void MarkMoved(int proxyId)
+    {
+        var group = proxyId & GroupMask;
+        var local = proxyId >> GroupBits;
+        ref var rounds = ref _movedRound[group];
+        if (local >= rounds.Length)
+        {
+            Array.Resize(ref rounds, Math.Max(rounds.Length * 2, local + 1));
+        }
+        rounds[local] = _round;
+    }
+
+    private bool MovedThisRound(int proxyId)
+    {
+        var rounds = _movedRound[proxyId & GroupMask];
+        var local = proxyId >> GroupBits;
+        return local < rounds.Length && rounds[local] == _round;
     }
 
     private bool CollectPair(int proxyId)
@@ -212,6 +266,14 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         if (proxyId == _queryProxy)
         {
             return true;
+        }
+        if (_queryHasFrom && !MovedThisRound(proxyId))
+        {
+            _trees[proxyId & GroupMask].GetFatAABB(proxyId >> GroupBits, out var other);
+            if (AABB.TestOverlap(ref other, ref _queryFrom))
+            {
+                return true;
+            }
         }
         if (_pairCount == _pairs.Length)
         {

@@ -54,7 +54,7 @@ internal sealed class ContactRecorder
         }
         // A pair may begin again in a later substep or in the time-of-impact pass: one enter per fixed
         // step. A set, not a scan of the records: a volley meeting a row begins thousands at once.
-        if (!_recordedPairs.Add(PairKey(a.id, b.id)))
+        if (!_recordedPairs.Add(PairKey(a.state.Id, b.state.Id)))
         {
             return true;
         }

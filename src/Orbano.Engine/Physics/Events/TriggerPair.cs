@@ -7,7 +7,7 @@ internal readonly struct TriggerPair : IEquatable<TriggerPair>
 {
     public TriggerPair(Collider2D a, Collider2D b)
     {
-        if (a.id < b.id)
+        if (a.state.Id < b.state.Id)
         {
             First = a;
             Second = b;
@@ -27,5 +27,5 @@ internal readonly struct TriggerPair : IEquatable<TriggerPair>
 
     public override bool Equals(object? obj) => obj is TriggerPair other && Equals(other);
 
-    public override int GetHashCode() => HashCode.Combine(First.id, Second.id);
+    public override int GetHashCode() => HashCode.Combine(First.state.Id, Second.state.Id);
 }

@@ -1,0 +1,8 @@
+namespace Orbano.Engine;
+
+internal enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,335 @@
+using System.Collections.Generic;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Orbano.Engine;
+
+/// <summary>
+/// Puts components into the Aether world and takes them out: a rigidbody becomes a body, a
+/// collider becomes fixtures on its rigidbody's body or on a static body of its own. While the
+/// world steps or dispatches, changes are queued and applied once the step is over.
+/// </summary>
+internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, LayerCollisionMatrix matrix, TriggerTracker triggers, BodyMotion motion)
+{
+    private readonly List<(PendingKind Kind, object Target)> _pending = new(64);
+    private readonly List<Shape> _shapeBuffer = new(4);
+    private readonly List<Collider2D> _colliderBuffer = new(8);
+    private readonly List<ColliderState> _carriedBuffer = new(8);
+    private int _nextColliderId;
+
+    private enum PendingKind
+    {
+        Collider,
+        RebuildCollider,
+        Body,
+        Retype,
+    }
+
+    /// <summary>Every rigidbody in the world.</summary>
+    public List<BodyState> Bodies { get; } = new(256);
+
+    /// <summary>Every collider that has a static body of its own.</summary>
+    public List<ColliderState> Statics { get; } = new(256);
+
+    /// <summary>No body, no static collider and nothing queued: a step would do nothing.</summary>
+    public bool IsEmpty => Bodies.Count == 0 && Statics.Count == 0 && _pending.Count == 0;
+
+    /// <summary>True from the start of a step until its events are dispatched.</summary>
+    public bool IsBusy { get; private set; }
+
+    public void BeginStep() => IsBusy = true;
+
+    public void EndStep() => IsBusy = false;
+
+    /// <summary>Applies what was queued during the step; applying queues nothing more, so one pass empties the queue.</summary>
+    public void ApplyPending()
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var (kind, target) = _pending[i];
+            switch (kind)
+            {
+                case PendingKind.Collider:
+                    SyncCollider((ColliderState)target);
+                    break;
+                case PendingKind.RebuildCollider:
+                    RebuildCollider((ColliderState)target);
+                    break;
+                case PendingKind.Body:
+                    SyncBody((BodyState)target);
+                    break;
+                default:
+                    Retype((BodyState)target);
+                    break;
+            }
+        }
+        _pending.Clear();
+    }
+
+    public void SyncCollider(ColliderState collider)
+    {
+        if (IsBusy)
+        {
+            _pending.Add((PendingKind.Collider, collider));
+            return;
+        }
+        var wanted = collider.Owner.ShouldBeInWorld;
+        if (wanted && collider.Body is null)
+        {
+            AddCollider(collider);
+        }
+        else if (!wanted && collider.Body is not null)
+        {
+            RemoveCollider(collider);
+        }
+    }
+
+    public void RebuildCollider(ColliderState collider)
+    {
+        if (IsBusy)
+        {
+            _pending.Add((PendingKind.RebuildCollider, collider));
+            return;
+        }
+        if (collider.Body is not null)
+        {
+            RemoveCollider(collider);
+        }
+        SyncCollider(collider);
+    }
+
+    public void SyncBody(BodyState rb)
+    {
+        if (IsBusy)
+        {
+            _pending.Add((PendingKind.Body, rb));
+            return;
+        }
+        var wanted = rb.Owner.ShouldBeInWorld;
+        if (wanted && rb.Body is null)
+        {
+            AddBody(rb);
+        }
+        else if (!wanted && rb.Body is not null)
+        {
+            RemoveBody(rb);
+        }
+    }
+
+    public void Retype(BodyState rb)
+    {
+        if (IsBusy)
+        {
+            _pending.Add((PendingKind.Retype, rb));
+            return;
+        }
+        if (rb.Body is null)
+        {
+            return;
+        }
+        rb.Body.BodyType = ToAether(rb.Owner.bodyType);
+        rb.Owner.FixturesChanged();
+        motion.RefreshLocks(rb);
+    }
+
+    /// <summary>Gives the solid fixtures on either layer the matrix's new mask; triggers are filtered by the tracker.</summary>
+    public void Refilter(int layerA, int layerB)
+    {
+        foreach (var rb in Bodies)
+        {
+            foreach (var collider in rb.Colliders)
+            {
+                RefilterIfOn(collider, layerA, layerB);
+            }
+        }
+        foreach (var collider in Statics)
+        {
+            RefilterIfOn(collider, layerA, layerB);
+        }
+    }
+
+    private static BodyType ToAether(RigidbodyType2D type) => type switch
+    {
+        RigidbodyType2D.Kinematic => BodyType.Kinematic,
+        RigidbodyType2D.Static => BodyType.Static,
+        _ => BodyType.Dynamic,
+    };
+
+    private void RefilterIfOn(ColliderState collider, int layerA, int layerB)
+    {
+        var layer = collider.Owner.gameObject.layer;
+        if (collider.TriggerSlot >= 0 || (layer != layerA && layer != layerB))
+        {
+            return;
+        }
+        foreach (var fixture in collider.Fixtures)
+        {
+            fixture.CollidesWith = matrix.CollidesWith(layer);
+        }
+    }
+
+    private void AddCollider(ColliderState collider)
+    {
+        var owner = collider.Owner;
+        if (collider.Id == 0)
+        {
+            collider.Id = ++_nextColliderId;
+        }
+        var t = owner.transform;
+        collider.Transform = t;
+        var rb = owner.FindBody(registeredOnly: true)?.state;
+        Body body;
+        ShapeFrame frame;
+        if (rb is not null)
+        {
+            body = rb.Body!;
+            frame = new ShapeFrame(t, body.Position.ToNumerics(), body.Rotation);
+            collider.Attached = rb.Owner;
+            rb.Colliders.Add(collider);
+        }
+        else
+        {
+            var position = AetherMath.WorldPosition2(t);
+            var angle = AetherMath.WorldAngleRadians(t);
+            body = world.CreateBody(position.ToAether(), angle, BodyType.Static);
+            body.IgnoreCCD = true;
+            frame = new ShapeFrame(t, position, angle);
+            collider.OwnsBody = true;
+            collider.SyncedVersion = t.version;
+            collider.StaticSlot = Statics.Count;
+            Statics.Add(collider);
+        }
+        collider.Body = body;
+        _shapeBuffer.Clear();
+        owner.BuildShapes(frame, _shapeBuffer);
+        var material = owner.Material;
+        var layer = owner.gameObject.layer;
+        var isTrigger = owner.isTrigger;
+        broadPhase.NextGroup = isTrigger ? LayeredBroadPhase.QueryOnlyGroup : layer & 31;
+        foreach (var shape in _shapeBuffer)
+        {
+            var fixture = body.CreateFixture(shape);
+            fixture.Tag = owner;
+            fixture.Friction = material.friction;
+            fixture.Restitution = material.bounciness;
+            if (isTrigger)
+            {
+                // Triggers stay in the broadphase for queries but never pair inside Aether.
+                fixture.IsSensor = true;
+                fixture.CollisionCategories = Category.None;
+                fixture.CollidesWith = Category.None;
+            }
+            else
+            {
+                fixture.CollisionCategories = LayerCollisionMatrix.CategoryOf(layer);
+                fixture.CollidesWith = matrix.CollidesWith(layer);
+            }
+            collider.Fixtures.Add(fixture);
+        }
+        _shapeBuffer.Clear();
+        if (isTrigger)
+        {
+            triggers.Add(owner);
+        }
+        rb?.Owner.FixturesChanged();
+    }
+
+    private void RemoveCollider(ColliderState collider)
+    {
+        var owner = collider.Owner;
+        if (collider.TriggerSlot >= 0)
+        {
+            triggers.Remove(owner);
+        }
+        triggers.Forget(owner);
+        var body = collider.Body!;
+        if (collider.OwnsBody)
+        {
+            var last = Statics[^1];
+            Statics[collider.StaticSlot] = last;
+            last.StaticSlot = collider.StaticSlot;
+            Statics.RemoveAt(Statics.Count - 1);
+            collider.StaticSlot = -1;
+            world.Remove(body);
+        }
+        else
+        {
+            foreach (var fixture in collider.Fixtures)
+            {
+                body.Remove(fixture);
+            }
+            var rb = collider.Attached!;
+            rb.state.Colliders.Remove(collider);
+            rb.FixturesChanged();
+        }
+        collider.Fixtures.Clear();
+        collider.Body = null;
+        collider.Attached = null;
+        collider.OwnsBody = false;
+    }
+
+    private void AddBody(BodyState rb)
+    {
+        var owner = rb.Owner;
+        var t = owner.transform;
+        rb.Transform = t;
+        var position = AetherMath.WorldPosition2(t);
+        var angle = AetherMath.WorldAngleRadians(t);
+        var body = world.CreateBody(position.ToAether(), angle, ToAether(owner.bodyType));
+        body.Tag = owner;
+        rb.Body = body;
+        owner.ApplySettings();
+        owner.RestoreMotion();
+        rb.WrittenPosition = position;
+        rb.WrittenAngle = angle;
+        rb.SyncedVersion = t.version;
+        rb.Slot = Bodies.Count;
+        Bodies.Add(rb);
+        motion.RefreshLocks(rb);
+        // Colliders below that were static, or carried by a farther body, now ride on this one.
+        _colliderBuffer.Clear();
+        owner.gameObject.CollectInChildren(_colliderBuffer, includeInactive: false);
+        foreach (var component in _colliderBuffer)
+        {
+            var collider = component.state;
+            if (collider.Body is not null && collider.Attached != owner && component.FindBody(registeredOnly: true) == owner)
+            {
+                RemoveCollider(collider);
+                AddCollider(collider);
+            }
+        }
+        _colliderBuffer.Clear();
+        owner.FixturesChanged();
+    }
+
+    private void RemoveBody(BodyState rb)
+    {
+        rb.Owner.KeepMotion();
+        _carriedBuffer.Clear();
+        _carriedBuffer.AddRange(rb.Colliders);
+        foreach (var collider in _carriedBuffer)
+        {
+            RemoveCollider(collider);
+        }
+        var last = Bodies[^1];
+        Bodies[rb.Slot] = last;
+        last.Slot = rb.Slot;
+        Bodies.RemoveAt(Bodies.Count - 1);
+        rb.Slot = -1;
+        if (rb.IsBullet)
+        {
+            rb.SetBullet(false);
+        }
+        world.Remove(rb.Body!);
+        rb.Body = null;
+        motion.RefreshLocks(rb);
+        foreach (var collider in _carriedBuffer)
+        {
+            if (collider.Owner.ShouldBeInWorld)
+            {
+                AddCollider(collider);
+            }
+        }
+        _carriedBuffer.Clear();
+    }
+}

@@ -1,0 +1,9 @@
+using System;
+
+namespace Orbano.Ricova;
+
+/// <summary>The machine's local clock.</summary>
+public sealed class SystemClock : IClock
+{
+    public DateTime Now => DateTime.Now;
+}
