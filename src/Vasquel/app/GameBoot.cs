@@ -31,7 +31,8 @@ public static class GameBoot
     /// <summary>
     /// Layers, scenes, the given project-wide services, then <paramref name="firstScene"/> (next frame).
     /// A popup scene opens over the start screen, so closing it leaves a screen to go on from; the
-    /// start screen then skips its first-visit gift, which would cover the scene asked for.
+    /// start screen then opens none of its own popups (the gift, the competition), which would cover
+    /// the scene asked for.
     /// </summary>
     internal static void Boot(EngineRuntime engine, ProjectScene project, string firstScene)
     {
@@ -41,7 +42,7 @@ public static class GameBoot
         engine.Boot(project);
         if (GameScenes.IsAdditive(firstScene))
         {
-            MainMenu.IsFirstLoad = false;
+            MainMenu.QuietNextVisit();
             SceneManager.LoadScene(SceneNames.Main);
             SceneManager.LoadScene(firstScene, LoadSceneMode.Additive);
             return;

@@ -38,7 +38,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void A_popup_scene_started_alone_opens_over_the_start_screen_without_the_gift_covering_it()
+    public void A_popup_scene_started_alone_opens_over_the_start_screen_with_nothing_of_its_own_covering_it()
     {
         using var game = new GameFixture(firstScene: SceneNames.Settings, beforeStart: Overlay.RegisterSideScenes);
         game.Step(30);
@@ -46,6 +46,14 @@ public class MainMenuTests
         Assert.Equal(SceneNames.Main, game.Scene.name);
         Assert.True(IsLoaded(SceneNames.Settings));
         Assert.False(IsLoaded(SceneNames.Gift));
+        Assert.False(IsLoaded(SceneNames.Competition));
+
+        // Only that launch visit is quiet: back from a run, the invitation comes as usual.
+        SceneManager.LoadScene(SceneNames.Game);
+        game.Step();
+        SceneManager.LoadScene(SceneNames.Main);
+        game.Step(2);
+        Assert.True(IsLoaded(SceneNames.Competition));
     }
 
     [Fact]
