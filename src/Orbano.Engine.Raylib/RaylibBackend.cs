@@ -18,7 +18,7 @@ public static class RaylibBackend
     public const int ExitCaptureFailed = 73;
 
     /// <summary>
-    /// Opens the window and steps <paramref name="engine"/> once per displayed frame until the window
+    /// Opens the window and steps <paramref name="engine"/> in whole simulation frames until the window
     /// is closed or <see cref="RaylibOptions.Frames"/> have run. Returns an exit code; without a
     /// display it prints one line to stderr and returns <see cref="ExitNoDisplay"/>; when the capture
     /// asked for could not be written, <see cref="ExitCaptureFailed"/>.

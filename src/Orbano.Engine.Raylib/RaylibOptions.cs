@@ -17,7 +17,7 @@ public sealed record RaylibOptions
     /// <summary>Characters the game shows beyond ASCII, Latin-1 and Cyrillic, loaded into the font too.</summary>
     public string ExtraGlyphs { get; init; } = "";
 
-    /// <summary>Quit after this many frames; 0 runs until the window is closed.</summary>
+    /// <summary>Quit after this many simulation frames; 0 runs until the window is closed.</summary>
     public int Frames { get; init; }
 
     /// <summary>Writes the last frame to this PNG file when the run ends.</summary>
@@ -29,12 +29,20 @@ public sealed record RaylibOptions
     /// <summary>Share of the monitor's height the window takes at start.</summary>
     public float MonitorHeightShare { get; init; } = 0.85f;
 
-    /// <summary>Runs before each frame, after the window's input is read (a demo bot may take the pointer here).</summary>
+    /// <summary>Runs before each simulation frame, after the window's input is read (a demo bot may take the pointer here).</summary>
     public Action? BeforeFrame { get; init; }
 
-    /// <summary>Runs after each frame has been stepped.</summary>
+    /// <summary>Runs after each simulation frame has been stepped.</summary>
     public Action? AfterFrame { get; init; }
 
+    /// <summary>Runs after each displayed frame with the number of simulation frames it ran (0 when none was due).</summary>
+    public Action<int>? AfterDisplayFrame { get; init; }
+
+    /// <summary>Whole simulation frames per 1/60 s of real time, times the game's own fast-forward: a replay watched faster.</summary>
+    public int Speed { get; init; } = 1;
+
+    /// <summary>Whether the mouse and keyboard reach the game; off while a replay plays, which is its only input.</summary>
+    public bool FeedsPlayerInput { get; init; } = true;
     /// <summary>The file that remembers the window's size and place between runs; none when null.</summary>
     public string? WindowPlacementPath { get; init; }
 

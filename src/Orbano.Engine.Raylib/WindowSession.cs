@@ -12,6 +12,9 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
 {
     private const double MinimisedPollSeconds = 0.05;
 
+    /// <summary>Every simulation frame lasts this long, in a window as in a headless run.</summary>
+    private const float FrameTime = (float)FramePacer.SimulationFrameSeconds;
+
     private readonly EngineRuntime _engine;
     private readonly RaylibOptions _options;
     private readonly RaylibInput _input = new();
@@ -20,9 +23,10 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
     private readonly FontSet _fonts;
     private readonly FrameRenderer _renderer;
     private readonly RaylibFrameReader _reader = new();
+    private readonly RaylibClipboard _clipboard = new();
     private readonly RaylibAudioPlayer? _audio;
+    private readonly FramePacer _pacer;
     private readonly WindowHabits _habits;
-    private bool _skipDrawing;
 
     public WindowSession(EngineRuntime engine, RaylibOptions options, FontSet.Loading fonts)
     {
@@ -31,6 +35,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
         engine.MakeCurrent();
         _fonts = fonts.Finish();
         _renderer = new FrameRenderer(_textures, _fonts);
+        _pacer = new FramePacer(displayInterval: DisplayInterval(options));
 
         Rl.InitAudioDevice();
         if (Rl.IsAudioDeviceReady())
@@ -51,15 +56,15 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
 
     public ITextMeasurer TextMeasurer => _fonts;
 
-    public void DrawFrame(FrameView frame)
-    {
-        if (!_skipDrawing)
-        {
-            _renderer.Draw(frame);
-        }
-    }
+    public IClipboard Clipboard => _clipboard;
 
-    /// <summary>Runs frames until the window is closed or the frame limit is reached.</summary>
+    public void DrawFrame(FrameView frame) => _renderer.Draw(frame);
+
+    /// <summary>
+    /// Runs display frames until the window is closed or the simulation-frame limit is reached.
+    /// Each display frame runs as many whole simulation frames as real time (times the fast-forward
+    /// and the window's speed) asks for, then draws once.
+    /// </summary>
     /// <returns>False when the capture asked for could not be written.</returns>
     public bool Loop()
     {
@@ -79,16 +84,31 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
                 _audio?.Update();
                 Rl.PollInputEvents();
                 Rl.WaitTime(MinimisedPollSeconds);
+                _pacer.Reset();
                 continue;
             }
             _screen.Update(_engine.ScreenState);
-            _input.Feed(_engine.Input, _screen.Width, _screen.Height);
+            if (_options.FeedsPlayerInput)
+            {
+                // Edges stay in the engine's input until a simulation frame takes them, so a display
+                // frame that runs none loses nothing, and one that runs several sees each edge once.
+                _input.Feed(_engine.Input, _screen.Width, _screen.Height);
+            }
             _habits.Update(Rl.GetFrameTime());
             _audio?.Update();
-            _options.BeforeFrame?.Invoke();
-            frames++;
+            // The game's fast-forward and the window's own speed (a replay watched faster) multiply.
+            var due = closing ? 0 : _pacer.Advance(Rl.GetFrameTime(), _engine.FramesPerDraw * _options.Speed);
+            if (frames == 0 && !closing)
+            {
+                // The first display frame has no frame time behind it, yet it shows the first simulation frame.
+                due = Math.Max(due, 1);
+            }
+            if (_options.Frames > 0)
+            {
+                due = Math.Min(due, _options.Frames - frames);
+            }
             // A closed window still draws one more frame when a capture is asked for: that frame is the capture.
-            var last = closing || (_options.Frames > 0 && frames >= _options.Frames);
+            var last = closing || (_options.Frames > 0 && frames + due >= _options.Frames);
             var capture = last && _options.CapturePath is not null ? Path.GetFullPath(_options.CapturePath) : null;
             if (capture is not null)
             {
@@ -98,9 +118,9 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
                 ScreenCapture.CaptureScreenshot(capture);
             }
             Rl.BeginDrawing();
-            StepDrawnFrame(Rl.GetFrameTime());
-            _options.AfterFrame?.Invoke();
+            frames += RunSimulationFrames(due);
             Rl.EndDrawing();
+            _options.AfterDisplayFrame?.Invoke(due);
             if (last)
             {
                 return capture is null || File.Exists(capture);
@@ -108,20 +128,27 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
         }
     }
 
-    // Fast-forward runs extra whole frames of the same length before the one that is drawn.
-    private void StepDrawnFrame(float deltaTime)
+    /// <summary>Runs <paramref name="due"/> simulation frames, the last one drawn; with none due (or a quit asked for midway), draws the state as it is.</summary>
+    private int RunSimulationFrames(int due)
     {
-        var extra = _engine.FramesPerDraw - 1;
-        if (extra > 0)
+        for (var i = 0; i < due; i++)
         {
-            _skipDrawing = true;
-            for (var i = 0; i < extra; i++)
+            var drawn = i == due - 1;
+            _options.BeforeFrame?.Invoke();
+            _engine.Step(FrameTime, drawn);
+            _options.AfterFrame?.Invoke();
+            if (drawn)
             {
-                _engine.Step(deltaTime);
+                return due;
             }
-            _skipDrawing = false;
+            if (_engine.QuitRequested)
+            {
+                _engine.Redraw();
+                return i + 1;
+            }
         }
-        _engine.Step(deltaTime);
+        _engine.Redraw();
+        return 0;
     }
 
     public void Dispose()
@@ -134,6 +161,13 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
         }
         _textures.Dispose();
         _fonts.Dispose();
+    }
+
+    // The loop is held to the target rate, else to the monitor's refresh; unthrottled frames have no interval to snap to.
+    private static double DisplayInterval(RaylibOptions options)
+    {
+        var rate = options.TargetFps >= 0 ? options.TargetFps : Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
+        return rate > 0 ? 1.0 / rate : 0;
     }
 
     private static void TryDelete(string path)

@@ -18,9 +18,14 @@ internal static class Program
             Console.WriteLine(LaunchOptions.Help);
             return ExitCodes.Ok;
         }
-        if (options.CapturePath is { } capture && CaptureTarget.Check(capture) is { } problem)
+        if (options.CapturePath is { } capture && OutputFile.Check(capture) is { } problem)
         {
             Console.Error.WriteLine($"Vasquel: the capture \"{capture}\" cannot be written: {problem}");
+            return ExitCodes.CaptureNotWritable;
+        }
+        if (options.RecordPath is { } record && OutputFile.Check(record) is { } recordProblem)
+        {
+            Console.Error.WriteLine($"Vasquel: the replay \"{record}\" cannot be written: {recordProblem}");
             return ExitCodes.CaptureNotWritable;
         }
         return GameApp.Run(options);

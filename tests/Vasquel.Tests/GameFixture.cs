@@ -85,8 +85,8 @@ public sealed class GameFixture : IDisposable
         }
     }
 
-    /// <summary>Clicks a button through the pointer, as a player does: press on its centre, release there.</summary>
-    public void Click(Button button)
+    /// <summary>Clicks a button (or a drop-down, a toggle) through the pointer, as a player does: press on its centre, release there.</summary>
+    public void Click(Selectable button)
     {
         Engine.Input.MovePointer(((RectTransform)button.transform).screenRect.center);
         Engine.Input.PressPointer();

@@ -4,7 +4,7 @@ namespace Vasquel.Bench.Game;
 internal static class GameBenchmarks
 {
     public static bool Handles(string mode) =>
-        mode is "--game-step" or "--headless-speed" or "--frame-cost" or "--window-gc" or "--startup" or "--minimal-window";
+        mode is "--game-step" or "--headless-speed" or "--frame-cost" or "--window-gc" or "--startup" or "--minimal-window" or "--frame-pacing" or "--replay-speed";
 
     public static int Run(string mode, string[] args) => mode switch
     {
@@ -13,6 +13,8 @@ internal static class GameBenchmarks
         "--frame-cost" => FrameCostRun.Run(),
         "--window-gc" => WindowGcRun.Run(args),
         "--startup" => StartupRun.Run(args),
+        "--frame-pacing" => FramePacingRun.Run(args),
+        "--replay-speed" => ReplaySpeedRun.Run(args),
         _ => StartupRun.MinimalWindow(),
     };
 }

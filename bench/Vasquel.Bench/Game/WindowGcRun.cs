@@ -1,10 +1,8 @@
 using System;
 using System.Diagnostics;
-using System.IO;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
 using Orbano.Ricova;
-using Orbano.Ricova.Content;
 
 namespace Vasquel.Bench.Game;
 
@@ -34,11 +32,8 @@ internal static class WindowGcRun
         int gen0 = 0, gen1 = 0, gen2 = 0, startupPauses = 0;
         var paused = TimeSpan.Zero;
         var startupLongest = TimeSpan.Zero;
-        var options = new RaylibOptions
+        var options = BenchFonts.WindowOptions() with
         {
-            Title = "Vasquel",
-            BoldFontPath = Font(FontFiles.Bold),
-            FontPath = Font(FontFiles.Regular),
             BeforeFrame = () =>
             {
                 if (!clock.IsRunning)
@@ -84,8 +79,4 @@ internal static class WindowGcRun
         Console.WriteLine("goal: no gen2 collection, no pause over 2 ms");
         return 0;
     }
-
-    // The fonts are copied next to the game as content/fonts, and next to this executable as fonts.
-    private static string Font(string gamePath) =>
-        File.Exists(gamePath) ? gamePath : Path.Combine(AppContext.BaseDirectory, "fonts", Path.GetFileName(gamePath));
 }

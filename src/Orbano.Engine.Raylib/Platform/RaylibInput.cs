@@ -30,7 +30,8 @@ internal sealed class RaylibInput
         {
             input.ReleasePointer();
         }
-        input.ScrollDelta = Rl.GetMouseWheelMove();
+        // Added up: a display frame that runs no simulation frame keeps its wheel movement for the next.
+        input.ScrollDelta += Rl.GetMouseWheelMove();
 
         foreach (var (engineKey, raylibKey) in _keys)
         {

@@ -17,6 +17,9 @@ public interface IEngineBackend
     /// <summary>Measures text with the fonts the backend draws.</summary>
     ITextMeasurer TextMeasurer { get; }
 
+    /// <summary>The system clipboard; null where the backend has none, and the engine keeps its own.</summary>
+    IClipboard? Clipboard => null;
+
     /// <summary>
     /// Draws the frame at the engine's drawing step (after LateUpdate). The view is only valid
     /// during the call.

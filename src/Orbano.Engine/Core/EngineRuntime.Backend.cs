@@ -8,8 +8,16 @@ public sealed partial class EngineRuntime
     /// <summary>The backend drawing this engine's frames; null in headless runs.</summary>
     public IEngineBackend? Backend { get; private set; }
 
+    private bool _frameDrawn;
+
     /// <summary>True while no backend is attached; game code reads it as <see cref="Application.isHeadless"/>.</summary>
     public bool IsHeadless => Backend is null;
+
+    /// <summary>The clipboard headless runs paste from; tests put text on it.</summary>
+    public MemoryClipboard HeadlessClipboard { get; } = new();
+
+    /// <summary>The backend's system clipboard, or else <see cref="HeadlessClipboard"/>.</summary>
+    public IClipboard Clipboard => Backend?.Clipboard ?? HeadlessClipboard;
 
     /// <summary>
     /// Plugs a backend in: from the next frame on it draws every frame, and its fonts, frame reader
@@ -44,13 +52,30 @@ public sealed partial class EngineRuntime
         Audio.Player = player;
     }
 
-    private void DrawOnBackend() => Backend?.DrawFrame(FrameView.Of(this));
+    /// <summary>
+    /// Draws the current frame if it was run without drawing: whatever reads the frame back (a
+    /// capture) then sees this frame, not one drawn earlier.
+    /// </summary>
+    internal void EnsureFrameDrawn()
+    {
+        if (Backend is not null && !_frameDrawn)
+        {
+            DrawOnBackend();
+        }
+    }
+
+    private void DrawOnBackend()
+    {
+        Backend?.DrawFrame(FrameView.Of(this));
+        _frameDrawn = true;
+    }
 
     // Run after the whole frame, so captures asked for by end-of-frame routines see the finished picture.
     private void WriteDrawnCaptures()
     {
-        if (Backend is not null)
+        if (Backend is not null && Capture.HasPending)
         {
+            EnsureFrameDrawn();
             Capture.WritePending();
         }
     }

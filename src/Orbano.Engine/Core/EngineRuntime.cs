@@ -77,6 +77,9 @@ public sealed partial class EngineRuntime : IDisposable
 
     public double TimeSeconds => TimeState.Time;
 
+    /// <summary>True while a frame runs; false between frames, where a host feeds the next frame's input.</summary>
+    public bool InFrame { get; private set; }
+
     /// <summary>Set by <see cref="RequestQuit"/> (<see cref="Application.Quit"/>); the host stops after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -193,20 +196,44 @@ public sealed partial class EngineRuntime : IDisposable
         return null;
     }
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (clamped), in the engine's fixed order.</summary>
-    public void Step(float deltaTime)
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (clamped), in the engine's fixed order, and draws it.</summary>
+    public void Step(float deltaTime) => Step(deltaTime, draw: true);
+
+    /// <summary>
+    /// Runs one frame; with <paramref name="draw"/> false the backend draws nothing, so several
+    /// simulation frames can share one displayed frame.
+    /// </summary>
+    public void Step(float deltaTime, bool draw)
     {
         var previousContext = SynchronizationContext.Current;
         var previousEngine = _current;
         SynchronizationContext.SetSynchronizationContext(_context);
         _current = this;
+        InFrame = true;
         try
         {
-            RunFrame(deltaTime);
+            RunFrame(deltaTime, draw);
         }
         finally
         {
+            InFrame = false;
             SynchronizationContext.SetSynchronizationContext(previousContext);
+            _current = previousEngine ?? this;
+        }
+    }
+
+    /// <summary>Draws the current state on the backend again without advancing it (a display frame with no simulation frame due).</summary>
+    public void Redraw()
+    {
+        var previousEngine = _current;
+        _current = this;
+        try
+        {
+            DrawOnBackend();
+            WriteDrawnCaptures();
+        }
+        finally
+        {
             _current = previousEngine ?? this;
         }
     }
@@ -233,9 +260,10 @@ public sealed partial class EngineRuntime : IDisposable
 
     // The steps are numbered as the modules' comments refer to them. Step 1, the frame's input, is
     // supplied by the host before it calls Step.
-    private void RunFrame(float deltaTime)
+    private void RunFrame(float deltaTime, bool draw)
     {
         TimeState.BeginFrame(deltaTime);
+        _frameDrawn = false;
 
         // 2. Scene loads and unloads asked for during the last frame.
         Scenes.ApplyPending();
@@ -291,7 +319,10 @@ public sealed partial class EngineRuntime : IDisposable
         {
             _addedModules[i].Render();
         }
-        DrawOnBackend();
+        if (draw)
+        {
+            DrawOnBackend();
+        }
         Capture.Render();
 
         // 10. Routines waiting for the end of the frame.

@@ -26,9 +26,9 @@ public static class Time
     public static int frameCount => State.FrameCount;
 
     /// <summary>
-    /// Fast-forward: how many whole frames, each as long as a drawn one, a window runs for every
-    /// frame it draws (1 to 8). Steps never get longer, so a run is the same at any speed; headless
-    /// runs step one frame at a time and ignore it.
+    /// Fast-forward: how many whole simulation frames of 1/60 s a window runs for each 1/60 s of real
+    /// time (1 to 8), drawing once per displayed frame. Frames never get longer, so a run is the same
+    /// at any speed; headless runs step one frame at a time and ignore it.
     /// </summary>
     public static int framesPerDraw
     {

@@ -24,7 +24,7 @@ internal sealed class TimeState
 
     public bool InFixedStep { get; set; }
 
-    /// <summary>Whole frames a window steps for each frame it draws; see <see cref="Engine.Time.framesPerDraw"/>.</summary>
+    /// <summary>Whole simulation frames a window runs per 1/60 s of real time; see <see cref="Engine.Time.framesPerDraw"/>.</summary>
     public int FramesPerDraw
     {
         get;

@@ -27,4 +27,9 @@ public enum KeyCode
     PageDown,
     LeftShift,
     RightShift,
+    LeftControl,
+    RightControl,
+    LeftCommand,
+    RightCommand,
+    V,
 }

@@ -19,6 +19,8 @@ internal sealed class CaptureModule : EngineModule
 
     public string CaptureFolder { get; set; } = Environment.CurrentDirectory;
 
+    public bool HasPending => _pending.Count > 0;
+
     public void Request(string path, int superSize) => _pending.Add((path, Math.Max(1, superSize)));
 
     /// <summary>Writes the screenshots asked for, from the frame as drawn now.</summary>

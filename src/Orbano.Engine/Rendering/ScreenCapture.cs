@@ -19,7 +19,11 @@ public static class ScreenCapture
     }
 
     /// <summary>The frame as drawn so far, as an RGBA texture of the screen's size.</summary>
-    public static Texture CaptureToTexture() => Module.Reader.ReadFrame();
+    public static Texture CaptureToTexture()
+    {
+        EngineRuntime.Current.EnsureFrameDrawn();
+        return Module.Reader.ReadFrame();
+    }
 
     /// <summary>
     /// Copies a rectangle of the screen (pixels, origin bottom-left) into <paramref name="destination"/>

@@ -30,6 +30,9 @@ public sealed class AutoPlayer
     /// <param name="restartsLostRuns">Whether a lost run is restarted with the game-over screen's button (a demo that goes on).</param>
     public AutoPlayer(bool restartsLostRuns = false) => _restartsLostRuns = restartsLostRuns;
 
+    /// <summary>Numbers drawn so far from the game's random source; a replay takes as many at the same frames.</summary>
+    public int RandomDraws { get; private set; }
+
     /// <summary>Feeds this frame's pointer; call before the engine steps.</summary>
     public void BeforeFrame(EngineRuntime engine, RunProbe probe)
     {
@@ -93,6 +96,7 @@ public sealed class AutoPlayer
         {
             var rad = angle * Mathf.Deg2Rad;
             var score = TracePath(origin, new Vector2(MathF.Sin(rad), MathF.Cos(rad))) + GameRandom.Range(0f, 0.5f);
+            RandomDraws++;
             if (score > bestScore)
             {
                 bestScore = score;
@@ -142,22 +146,38 @@ public sealed class AutoPlayer
         };
     }
 
-    private void ClickRestart(GameOverMenu screen, InputState input) => Click(screen.RestartButton, input);
+    /// <summary>On the game-over screen: closes whatever opened over it (the sign-in invitation), then presses Restart.</summary>
+    private void ClickRestart(GameOverMenu screen, InputState input)
+    {
+        if (!CloseOverlay(input))
+        {
+            Click(screen.RestartButton, input);
+        }
+    }
 
-    /// <summary>On the start screen: closes whatever opened over it (the daily gift), as a player would with Escape, then presses Play.</summary>
+    /// <summary>On the start screen: closes whatever opened over it (the daily gift), then presses Play.</summary>
     private void PressPlay(MainMenu screen, InputState input)
     {
-        if (SceneManager.sceneCount > 1)
+        if (!CloseOverlay(input))
         {
-            if (++_readyFrames >= SettleFrames)
-            {
-                _readyFrames = 0;
-                input.PressKey(KeyCode.Escape);
-                _releaseBackKey = true;
-            }
-            return;
+            Click(screen.PlayButton, input);
         }
-        Click(screen.PlayButton, input);
+    }
+
+    /// <summary>While a scene is open over the screen, presses Escape on it as a player would; false when none is.</summary>
+    private bool CloseOverlay(InputState input)
+    {
+        if (SceneManager.sceneCount <= 1)
+        {
+            return false;
+        }
+        if (++_readyFrames >= SettleFrames)
+        {
+            _readyFrames = 0;
+            input.PressKey(KeyCode.Escape);
+            _releaseBackKey = true;
+        }
+        return true;
     }
 
     private void Click(Button target, InputState input)

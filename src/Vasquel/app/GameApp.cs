@@ -13,10 +13,15 @@ internal static class GameApp
 {
     public static int Run(LaunchOptions options)
     {
+        Replay? replay = null;
+        if (options.ReplayPath is { } replayPath && !TryRead(replayPath, out replay, out var readFailure))
+        {
+            return readFailure;
+        }
         var data = DataDirectory.Open(GameBoot.Product);
-        // Headless and bot runs play with a throw-away store: reproducible, and the bot never fills the player's wallet.
+        // Headless, bot and replay runs play with a throw-away store: reproducible, and they never touch the player's progress.
         // They take no lock either, so they run beside the game and beside each other.
-        var keepsProgress = !options.Headless && !options.Autoplay;
+        var keepsProgress = !options.Headless && !options.Autoplay && replay is null;
         InstanceLock? instanceLock = null;
         if (keepsProgress && data.TryLock(out instanceLock) == InstanceLock.Outcome.HeldElsewhere)
         {
@@ -26,12 +31,17 @@ internal static class GameApp
         using var heldLock = instanceLock;
         using var logFile = FileLogSink.TryOpen(data.LogFile);
         var seed = options.Seed ?? Environment.TickCount;
-        using var engine = GameBoot.CreateEngine(new EngineOptions
+        var engineOptions = new EngineOptions
         {
             Seed = seed,
             DataDirectory = data,
             LogSinks = logFile is null ? [StandardErrorLogSink.Instance] : [StandardErrorLogSink.Instance, logFile],
-        });
+        };
+        if (replay is not null)
+        {
+            return options.Headless ? Report(Replayer.Play(replay, engineOptions: engineOptions)) : ReplayInWindow(replay, options, engineOptions);
+        }
+        using var engine = GameBoot.CreateEngine(engineOptions);
         // The player's files open once the engine's log exists, so a warning about them reaches the log file.
         if (keepsProgress)
         {
@@ -50,10 +60,12 @@ internal static class GameApp
         // Headless and bot runs never talk to the score server either.
         var scoreServer = keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : ScoreServerConnection.Offline();
         GameBoot.Boot(engine, new Scenes.ProjectScene(scoreServer) { Debug = options.Debug }, firstScene);
+        var recorder = options.RecordPath is null ? null : new RunRecorder();
 
         try
         {
-            return options.Headless ? RunHeadless(engine, options, seed) : RunWindow(engine, options, data);
+            var exit = options.Headless ? RunHeadless(engine, options, seed, recorder) : RunWindow(engine, options, data, recorder);
+            return exit == ExitCodes.Ok && recorder is not null ? Write(options.RecordPath!, recorder.ToReplay()) : exit;
         }
         finally
         {
@@ -61,29 +73,133 @@ internal static class GameApp
         }
     }
 
-    private static int RunHeadless(EngineRuntime engine, LaunchOptions options, int seed)
+    private static int RunHeadless(EngineRuntime engine, LaunchOptions options, int seed, RunRecorder? recorder)
     {
         var wallet = engine.ProjectContainer.Resolve<GemsService>();
-        var report = new HeadlessRun(engine, options, seed).Run(wallet);
+        var report = new HeadlessRun(engine, options, seed) { Recorder = recorder }.Run(wallet);
         Console.WriteLine(report.ToJson());
-        return 0;
+        return ExitCodes.Ok;
     }
 
-    private static int RunWindow(EngineRuntime engine, LaunchOptions options, DataDirectory data)
+    private static int RunWindow(EngineRuntime engine, LaunchOptions options, DataDirectory data, RunRecorder? recorder)
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
-        var backend = new RaylibOptions
+        var backend = WindowOptions(options) with
         {
-            BoldFontPath = FontFiles.Bold,
-            FontPath = FontFiles.Regular,
-            Frames = options.Frames,
-            CapturePath = options.CapturePath,
             // A bot's demo leaves the player's window where it was.
             WindowPlacementPath = options.Autoplay ? null : Path.Combine(data.Root, "window.json"),
             BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),
-            AfterFrame = probe.AfterFrame,
+            AfterFrame = () =>
+            {
+                probe.AfterFrame();
+                recorder?.AfterFrame(probe, bot?.RandomDraws ?? 0);
+            },
         };
         return RaylibBackend.Run(engine, backend);
+    }
+
+    // The replay is the window's only input, so what shows is the recorded run at any speed.
+    private static int ReplayInWindow(Replay replay, LaunchOptions options, EngineOptions engineOptions)
+    {
+        using var engine = Replayer.Boot(replay, engineOptions);
+        var wallet = engine.ProjectContainer.Resolve<GemsService>();
+        var startGems = wallet.GemsCount;
+        var player = new ReplayPlayer(replay);
+        var probe = new RunProbe();
+        var backend = WindowOptions(options) with
+        {
+            FeedsPlayerInput = false,
+            BeforeFrame = () => player.BeforeFrame(engine),
+            AfterFrame = () =>
+            {
+                probe.AfterFrame();
+                player.AfterFrame(probe);
+                if (player.IsOver)
+                {
+                    engine.RequestQuit();
+                }
+            },
+        };
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var exit = RaylibBackend.Run(engine, backend);
+        if (exit != ExitCodes.Ok)
+        {
+            return exit;
+        }
+        if (!player.IsOver)
+        {
+            Console.Error.WriteLine($"Vasquel: the window was closed in frame {engine.FrameCount} of the replay's {replay.EndFrame}.");
+            return ExitCodes.Ok;
+        }
+        var report = RunReport.Of(probe, engine, replay.Seed, wallet.GemsCount - startGems, engine.FrameCount, clock.Elapsed.TotalSeconds);
+        return Report(Replayer.Outcome(player, report));
+    }
+
+    private static RaylibOptions WindowOptions(LaunchOptions options) => new()
+    {
+        BoldFontPath = FontFiles.Bold,
+        FontPath = FontFiles.Regular,
+        Frames = options.Frames,
+        CapturePath = options.CapturePath,
+        Speed = options.Speed,
+    };
+
+    private static int Report(ReplayOutcome outcome)
+    {
+        if (outcome.Report is null)
+        {
+            Console.Error.WriteLine($"Vasquel: the replay is refused: {outcome.Problem}.");
+            return ExitCodes.ReplayRefused;
+        }
+        if (!outcome.Reproduced)
+        {
+            Console.Error.WriteLine($"Vasquel: the replay does not reproduce its run: {outcome.Problem}.");
+            return ExitCodes.ReplayDiffers;
+        }
+        Console.WriteLine(outcome.Report.ToJson());
+        return ExitCodes.Ok;
+    }
+
+    private static bool TryRead(string path, out Replay? replay, out int failure)
+    {
+        replay = null;
+        failure = ExitCodes.Ok;
+        try
+        {
+            replay = ReplayCodec.Read(path);
+        }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine($"Vasquel: \"{path}\" is not a replay this game can play: {e.Message}.");
+            failure = ExitCodes.ReplayRefused;
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Vasquel: the replay \"{path}\" cannot be read: {e.Message}");
+            failure = ExitCodes.ReplayUnreadable;
+            return false;
+        }
+        if (replay.Build != BuildIdentity.Current)
+        {
+            // Another build may simulate otherwise; the turn checks tell whether it does.
+            Console.Error.WriteLine($"Vasquel: the replay was recorded by {replay.Build}, and this is {BuildIdentity.Current}.");
+        }
+        return true;
+    }
+
+    private static int Write(string path, Replay replay)
+    {
+        try
+        {
+            File.WriteAllBytes(path, ReplayCodec.Encode(replay));
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Vasquel: the replay \"{path}\" cannot be written: {e.Message}");
+            return ExitCodes.CaptureNotWritable;
+        }
     }
 }

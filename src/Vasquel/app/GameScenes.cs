@@ -17,6 +17,10 @@ internal static class GameScenes
         (SceneNames.Gift, static assets => new GiftScene(assets.Gifts)),
         (SceneNames.DailyGiftReward, static _ => new DailyGiftRewardScene()),
         (SceneNames.Pool, static assets => new PoolScene(assets.Balls, assets.PoolRewards)),
+        (SceneNames.Leaderboard, static _ => new LeaderboardScene()),
+        (SceneNames.Login, static _ => new LoginScene()),
+        (SceneNames.Competition, static _ => new CompetitionScene()),
+        (SceneNames.Congratulation, static _ => new CongratulationScene()),
     ];
 
     /// <summary>Popup scenes, loaded over another and unloading themselves when they close.</summary>

@@ -3,7 +3,7 @@ using Orbano.Engine;
 
 namespace Orbano.Ricova;
 
-/// <summary>Steps the game at a fixed frame time as fast as it goes, optionally with the bot playing.</summary>
+/// <summary>Steps the game at a fixed frame time as fast as it goes, with the bot playing or a replay.</summary>
 public sealed class HeadlessRun(EngineRuntime engine, LaunchOptions options, int seed)
 {
     public const float FrameTime = HeadlessHost.DefaultFrameTime;
@@ -13,34 +13,37 @@ public sealed class HeadlessRun(EngineRuntime engine, LaunchOptions options, int
 
     public RunProbe Probe { get; } = new();
 
+    /// <summary>Writes the run down as it goes, when set.</summary>
+    public RunRecorder? Recorder { get; init; }
+
+    /// <summary>Plays this replay instead of a player; the run stops at its end or where it differs.</summary>
+    public ReplayPlayer? Player { get; init; }
+
     public RunReport Run(GemsService wallet)
     {
         var bot = options.Autoplay ? new AutoPlayer() : null;
         var host = new HeadlessHost(engine, FrameTime)
         {
-            BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, Probe),
-            AfterFrame = Probe.AfterFrame,
+            BeforeFrame = () =>
+            {
+                bot?.BeforeFrame(engine, Probe);
+                Player?.BeforeFrame(engine);
+            },
+            AfterFrame = () =>
+            {
+                Probe.AfterFrame();
+                Recorder?.AfterFrame(Probe, bot?.RandomDraws ?? 0);
+                Player?.AfterFrame(Probe);
+            },
         };
         var startGems = wallet.GemsCount;
         var run = host.Run(options.Frames > 0 ? options.Frames : DefaultFrameLimit, () => IsOver(bot is not null));
-        var wall = run.WallTime.TotalSeconds;
-        return new RunReport(
-            seed,
-            Probe.Turns,
-            Probe.Board is null ? 0 : Probe.Board.CurrentMaxBlockNumber - 1,
-            Probe.Score?.Score ?? 0,
-            Probe.Score?.BestScore ?? 0,
-            Probe.Spawner?.CurrentMaxBallCount ?? 0,
-            wallet.GemsCount - startGems,
-            Probe.Manager?.IsGameOver ?? false,
-            Math.Round(engine.TimeSeconds, 3),
-            Math.Round(wall, 3),
-            Probe.MaxBallsInFlight,
-            Math.Round(wall > 0 ? run.Frames / wall : 0, 1));
+        return RunReport.Of(Probe, engine, seed, wallet.GemsCount - startGems, run.Frames, run.WallTime.TotalSeconds);
     }
 
-    // A bot's run ends when it is lost and the last volley is back.
+    // A bot's run ends when it is lost and the last volley is back; a replay's at its end or where it differs.
     private bool IsOver(bool botPlays) =>
-        (options.Turns > 0 && Probe.Turns >= options.Turns)
+        Player is { IsOver: true }
+        || (options.Turns > 0 && Probe.Turns >= options.Turns)
         || (botPlays && Probe.Manager is { IsGameOver: true } && Probe.Spawner is { CanSpawn: true });
 }

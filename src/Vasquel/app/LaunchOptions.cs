@@ -8,21 +8,27 @@ namespace Orbano.Ricova;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Vasquel [--help] [--headless] [--autoplay] [--seed N] [--turns N] [--frames N] [--capture FILE] [--scene NAME] [--debug]";
+        "usage: Vasquel [--help] [--headless] [--autoplay] [--seed N] [--turns N] [--frames N] [--capture FILE] [--scene NAME] [--debug] [--record FILE] [--replay FILE] [--speed N]";
 
     public const string Help = Usage + """
 
 
           --help          print this and exit
-          --headless      no window: the same scenes stepped as fast as possible (needs --autoplay or --frames)
+          --headless      no window: the same scenes stepped as fast as possible (needs --autoplay, --frames or --replay)
           --autoplay      a bot plays through the same pointer input a player uses
           --seed N        seed of the game's random source (default: VASQUEL_SEED, else a fresh one)
           --turns N       stop after N turns
-          --frames N      stop after N frames
+          --frames N      stop after N simulation frames (1/60 s each)
           --capture FILE  write the last frame as PNG (with a window; without --frames, when it is closed)
           --scene NAME    start on that scene instead of the start screen (a popup scene opens over it; headless runs start on "Game")
           --debug         show the frame rate; the S key saves screen_shot.png into the data folder
+          --record FILE   write the run's replay when it ends (its first run, with a window)
+          --replay FILE   play a recorded run back and print its figures; fails naming the first turn that differs
+          --speed N       simulation frames per displayed frame's worth of time, 1 to 64 (with a window)
         """;
+
+    /// <summary>The fastest --speed: with the game's own 8× fast-forward, 512 frames per displayed frame at most.</summary>
+    public const int MaxSpeed = 64;
 
     public bool ShowHelp { get; init; }
 
@@ -46,6 +52,14 @@ public sealed record LaunchOptions
 
     /// <summary>Shows the frame rate and lets the S key save a screenshot.</summary>
     public bool Debug { get; init; }
+    /// <summary>Where the run's replay is written when it ends, as a full path.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The replay to play back, as a full path.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Whole simulation frames per displayed frame's worth of real time (a window's fast-forward).</summary>
+    public int Speed { get; init; } = 1;
 
     /// <summary>
     /// Parses the arguments, with <paramref name="environmentSeed"/> (VASQUEL_SEED) as the seed when
@@ -80,16 +94,23 @@ public sealed record LaunchOptions
                 case "--frames" when TryCount(args, ref i, allowZero: false, out var frames, ref error):
                     options = options with { Frames = frames };
                     break;
-                case "--capture" when i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal):
-                    if (!TryFullPath(args[++i], out var capture, ref error))
+                case "--speed" when TryCount(args, ref i, allowZero: false, out var speed, ref error):
+                    if (speed > MaxSpeed)
                     {
+                        error = $"--speed must be from 1 to {MaxSpeed}, not {speed}";
                         return null;
                     }
+                    options = options with { Speed = speed };
+                    break;
+                case "--capture" when TryPath(args, ref i, out var capture, ref error):
                     options = options with { CapturePath = capture };
                     break;
-                case "--capture":
-                    error = "--capture needs a file name";
-                    return null;
+                case "--record" when TryPath(args, ref i, out var record, ref error):
+                    options = options with { RecordPath = record };
+                    break;
+                case "--replay" when TryPath(args, ref i, out var replay, ref error):
+                    options = options with { ReplayPath = replay };
+                    break;
                 case "--scene" when i + 1 < args.Length && GameScenes.IsStartable(args[i + 1]):
                     options = options with { Scene = args[++i] };
                     break;
@@ -100,7 +121,7 @@ public sealed record LaunchOptions
                 case "--debug":
                     options = options with { Debug = true };
                     break;
-                case "--seed" or "--turns" or "--frames":
+                case "--seed" or "--turns" or "--frames" or "--speed" or "--capture" or "--record" or "--replay":
                     return null;
                 default:
                     error = $"unknown option '{arg}'";
@@ -117,13 +138,25 @@ public sealed record LaunchOptions
             error = "--capture needs a window, and --headless draws nothing";
             return null;
         }
-        if (options.Headless && !options.Autoplay && options.Frames == 0)
+        if (options.ReplayPath is not null
+            && (options.Autoplay || options.Seed is not null || options.Turns > 0 || options.Frames > 0 || options.RecordPath is not null || options.Scene is not null))
         {
-            // Nothing would play and nothing would stop the run before its hour-long safety limit.
-            error = "--headless needs --autoplay or --frames";
+            // The replay is the whole run: its seed, its shots and its length.
+            error = "--replay plays the recorded run as it was: it takes no --autoplay, --seed, --turns, --frames, --record or --scene";
             return null;
         }
-        if (options.Seed is null && !string.IsNullOrEmpty(environmentSeed))
+        if (options.Headless && options.Speed != 1)
+        {
+            error = "--speed paces a window, and --headless runs as fast as it can";
+            return null;
+        }
+        if (options.Headless && !options.Autoplay && options.Frames == 0 && options.ReplayPath is null)
+        {
+            // Nothing would play and nothing would stop the run before its hour-long safety limit.
+            error = "--headless needs --autoplay, --frames or --replay";
+            return null;
+        }
+        if (options.Seed is null && options.ReplayPath is null && !string.IsNullOrEmpty(environmentSeed))
         {
             if (!int.TryParse(environmentSeed.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
             {
@@ -135,22 +168,25 @@ public sealed record LaunchOptions
         return options;
     }
 
-    private static bool TryFullPath(string path, out string fullPath, ref string? error)
+    private static bool TryPath(string[] args, ref int i, out string fullPath, ref string? error)
     {
+        var name = args[i];
         fullPath = "";
+        var path = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[i + 1] : null;
         if (string.IsNullOrWhiteSpace(path))
         {
-            error = "--capture needs a file name";
+            error = $"{name} needs a file name";
             return false;
         }
         try
         {
             fullPath = Path.GetFullPath(path);
+            i++;
             return true;
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            error = $"--capture cannot use '{path}': {e.Message}";
+            error = $"{name} cannot use '{path}': {e.Message}";
             return false;
         }
     }

@@ -18,6 +18,7 @@ public sealed class RunProbe
 
     public GameOverMenu? GameOverScreen { get; private set; }
 
+    public BallStarter? Aim { get; private set; }
     public MainMenu? StartScreen { get; private set; }
 
     public bool IsReady => Spawner is not null && Manager is not null && Board is not null;
@@ -39,6 +40,7 @@ public sealed class RunProbe
             Board = Resolve<BlocksSpawner>(container);
             Score = Resolve<ScoreService>(container);
             GameOverScreen = FindInScene<GameOverMenu>(active);
+            Aim = FindInScene<BallStarter>(active);
             StartScreen = FindInScene<MainMenu>(active);
             _wasSpawning = false;
         }

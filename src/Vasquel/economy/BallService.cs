@@ -7,7 +7,7 @@ namespace Orbano.Ricova;
 /// <summary>The catalogue of ball skins and the one in play.</summary>
 public sealed class BallService : Behaviour
 {
-    private const string BallIndexKey = "BallIndex";
+    public const string BallIndexKey = "BallIndex";
 
     internal BallData[] _balls = [];
 

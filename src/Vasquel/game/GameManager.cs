@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 using Orbano.Ads;
 using Orbano.Engine;
@@ -23,6 +24,8 @@ public sealed class GameManager : Behaviour
 
     [Inject]
     private AdsService _adsService = null!;
+
+    private static readonly ConditionalWeakTable<EngineRuntime, StrongBox<int>> _giftCounts = new();
 
     private string _gameSession = "";
     private Task? _gameSessionRequest;
@@ -74,6 +77,24 @@ public sealed class GameManager : Behaviour
     }
 
     protected override void OnDestroy() => _adsService.HideBanner();
+
+    /// <summary>
+    /// Counts the game-over screens shown and invites a guest to sign in at the first and every
+    /// fifth one. The count lives as long as the engine, which is the process in the game, so
+    /// engines side by side (tests) count apart.
+    /// </summary>
+    public void ShowGift()
+    {
+        var count = ++_giftCounts.GetOrCreateValue(EngineRuntime.Current).Value;
+        if (PlayerPrefs.GetInt(RestService.IsLoginKey, 0) == 1)
+        {
+            return;
+        }
+        if (count == 1 || count % 5 == 0)
+        {
+            SceneManager.LoadScene(CongratulationMenu.SceneName, LoadSceneMode.Additive);
+        }
+    }
 
     private static bool IsLogin => PlayerPrefs.GetInt(RestService.IsLoginKey, 0) != 0;
 

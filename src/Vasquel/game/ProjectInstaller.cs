@@ -19,6 +19,8 @@ public sealed class ProjectInstaller : MonoInstaller
     internal IClock _clock = null!;
     internal BackKeyService _backKeyService = null!;
     internal IShareSheet _shareSheet = null!;
+    internal ErrorMenu _errorMenu = null!;
+    internal IBrowser _browser = null!;
 
     public override void InstallBindings()
     {
@@ -26,6 +28,8 @@ public sealed class ProjectInstaller : MonoInstaller
         Container.Bind<BallService>().FromInstance(_ballService).AsSingle();
         Container.Bind<GemsService>().FromInstance(_gemsService).AsSingle();
         Container.Bind<RestService>().FromInstance(_restService).AsSingle();
+        Container.Bind<ErrorMenu>().FromInstance(_errorMenu).AsSingle();
+        Container.Bind<IBrowser>().FromInstance(_browser).AsSingle();
         Container.Bind<AdsService>().FromInstance(_adsService).AsSingle();
         Container.Bind<IClock>().FromInstance(_clock).AsSingle();
         Container.Bind<DailyGiftService>().FromInstance(_dailyGiftService).AsSingle();

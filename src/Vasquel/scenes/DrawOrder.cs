@@ -79,6 +79,15 @@ internal static class DrawOrder
 
     public const int GiftRewardCanvas = GiftCanvas + 1;
 
+    /// <summary>The leaderboard and the invitations, over the side scenes and the gift they may be opened from.</summary>
+    public const int OnlineSceneCanvas = GiftRewardCanvas + 4;
+
+    /// <summary>Sign-in, also when a refused token opens it over the leaderboard.</summary>
+    public const int LoginCanvas = 70;
+
+    /// <summary>The error box stays over the sign-in screen and after it has gone.</summary>
+    public const int ErrorBoxCanvas = 80;
+
     /// <summary>Test ads cover every scene; the banner lies under the video.</summary>
     public const int AdsBannerCanvas = 90;
 

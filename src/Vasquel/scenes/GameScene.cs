@@ -14,6 +14,7 @@ internal sealed class GameScene : SceneDefinition
 
     public override void Build(Scene scene)
     {
+        RunSeeds.BeginRun();
         CreateCamera();
         CreatePlayfield();
         var board = new GameObject("Board");

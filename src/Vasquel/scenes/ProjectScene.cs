@@ -19,6 +19,9 @@ internal sealed class ProjectScene(ScoreServerConnection scoreServer) : SceneDef
     /// <summary>Where shared pictures go; tests put a recorder here.</summary>
     public IShareSheet ShareSheet { get; init; } = new DesktopShareSheet();
 
+    /// <summary>Opens the registration page; tests put a recorder here.</summary>
+    public IBrowser Browser { get; init; } = new SystemBrowser();
+
     /// <summary>Adds the frame-rate view and the screenshot key.</summary>
     public bool Debug { get; init; }
 
@@ -58,6 +61,8 @@ internal sealed class ProjectScene(ScoreServerConnection scoreServer) : SceneDef
         installer._clock = Clock;
         installer._backKeyService = services.AddComponent<BackKeyService>();
         installer._shareSheet = ShareSheet;
+        installer._errorMenu = ErrorBoxOverlay.Build();
+        installer._browser = Browser;
         SaveProblemOverlay.Build();
     }
 

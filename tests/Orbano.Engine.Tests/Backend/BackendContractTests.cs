@@ -101,6 +101,29 @@ public sealed class BackendContractTests
         Assert.Equal(_drawn.ToBytes(), (pixels[0], pixels[1], pixels[2], pixels[3]));
     }
 
+    [Fact]
+    public void Undrawn_simulation_frames_draw_nothing_unless_a_screenshot_reads_them_back()
+    {
+        using var folder = new TempFolder();
+        using var engine = MakeEngine();
+        var backend = new RecordingBackend(_drawn);
+        engine.AttachBackend(backend);
+
+        engine.Step(1f / 60f, draw: false);
+        engine.Step(1f / 60f, draw: false);
+        Assert.Equal(0, backend.DrawnFrames);
+        engine.Redraw();
+        Assert.Equal(1, backend.DrawnFrames);
+
+        using var log = new CallbackLog();
+        var file = folder.File("undrawn.png");
+        new GameObject("Probe").AddComponent<EndOfFrameShot>().Path = file;
+        engine.Step(1f / 60f, draw: false);
+
+        Assert.Equal("shot-asked backend.Draw backend.Read", log.ToString());
+        Assert.True(File.Exists(file));
+    }
+
     private sealed class EndOfFrameShot : Behaviour
     {
         public string Path { get; set; } = "";

@@ -80,9 +80,46 @@ public class ToggleAndInputFieldTests
         Assert.Equal("pa55", label.text);
     }
 
-    private static (InputField field, Text label, Text placeholder) AddField(Canvas canvas)
+    [Fact]
+    public void Tab_moves_to_the_next_field_paste_takes_the_clipboard_without_line_breaks_and_return_submits()
     {
-        var field = UiTestBed.AddWidget<InputField>(canvas, "Field", 0, 0, 600, 200);
+        using var bed = new UiTestBed();
+        var canvas = UiTestBed.AddCanvas();
+        var (first, _, _) = AddField(canvas);
+        var (second, _, _) = AddField(canvas, y: 400);
+        first.nextField = second;
+        second.nextField = first;
+        var submitted = new List<string>();
+        second.onSubmit.AddListener(submitted.Add);
+
+        bed.Click(100, 100);
+        Press(bed, KeyCode.Tab);
+        Assert.True(second.isFocused);
+        Assert.False(first.isFocused);
+        bed.Engine.HeadlessClipboard.Text = "pa\r\nss";
+        Press(bed, KeyCode.V);
+        Assert.Equal("", second.text);
+        bed.Engine.Input.PressKey(KeyCode.LeftControl);
+        Press(bed, KeyCode.V);
+        bed.Engine.Input.ReleaseKey(KeyCode.LeftControl);
+        Press(bed, KeyCode.Return);
+
+        Assert.Equal(("", "pass"), (first.text, second.text));
+        Assert.Equal(["pass"], submitted);
+        Assert.False(second.isFocused);
+    }
+
+    private static void Press(UiTestBed bed, KeyCode key)
+    {
+        bed.Engine.Input.PressKey(key);
+        bed.Step();
+        bed.Engine.Input.ReleaseKey(key);
+        bed.Step();
+    }
+
+    private static (InputField field, Text label, Text placeholder) AddField(Canvas canvas, float y = 0)
+    {
+        var field = UiTestBed.AddWidget<InputField>(canvas, "Field", 0, y, 600, 200);
         var label = UiTestBed.AddRect(field, "Text", 0, 0, 600, 200).gameObject.AddComponent<Text>();
         var placeholder = UiTestBed.AddRect(field, "Placeholder", 0, 0, 600, 200).gameObject.AddComponent<Text>();
         placeholder.text = "Login";

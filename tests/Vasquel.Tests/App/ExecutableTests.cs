@@ -152,6 +152,78 @@ public class ExecutableTests
         Assert.StartsWith("{\"seed\":4,\"turns\":3,", line);
     }
 
+    [DisplayFact]
+    public void A_recorded_run_replays_to_the_same_figures_headless_and_in_a_window()
+    {
+        var replay = Path.Combine(NewDataFolder(), "run.vqr");
+        var (recorded, original, recordError) = Launch(withDisplay: false, "--headless", "--autoplay", "--seed", "5", "--turns", "12", "--record", replay);
+        Assert.True(recorded == 0, recordError);
+
+        var (headless, again, _) = Launch(withDisplay: false, "--headless", "--replay", replay);
+        var (windowed, watched, windowError) = Launch(withDisplay: true, "--replay", replay, "--speed", "16");
+
+        Assert.Equal(0, headless);
+        Assert.True(windowed == 0, windowError);
+        Assert.Equal(Figures(original), Figures(again));
+        Assert.Equal(Figures(original), Figures(watched));
+    }
+
+    [DisplayFact]
+    public void A_window_run_from_the_start_screen_replays_headless()
+    {
+        // The demo starts on the start screen, shows test ads and presses Play; the run is its own all the same.
+        var replay = Path.Combine(NewDataFolder(), "window.vqr");
+        var (recorded, _, recordError) = Launch(withDisplay: true, "--autoplay", "--seed", "5", "--frames", "2400", "--speed", "8", "--record", replay);
+        Assert.True(recorded == 0, recordError);
+
+        var (exit, output, error) = Launch(withDisplay: false, "--headless", "--replay", replay);
+
+        Assert.True(exit == 0, error);
+        Assert.Matches("\"turns\":[1-9]", Figures(output));
+    }
+
+    [Theory]
+    [InlineData("VQRP", ExitCodes.ReplayRefused)]
+    [InlineData("not a replay at all", ExitCodes.ReplayRefused)]
+    [InlineData(null, ExitCodes.ReplayUnreadable)]
+    public void A_replay_that_cannot_be_played_is_an_error_and_plays_nothing(string? content, int code)
+    {
+        var replay = Path.Combine(NewDataFolder(), "run.vqr");
+        if (content is not null)
+        {
+            File.WriteAllText(replay, content);
+        }
+
+        var (exit, output, error) = Launch(withDisplay: false, "--headless", "--replay", replay);
+
+        Assert.Equal(code, exit);
+        Assert.Empty(output);
+        Assert.Contains(replay, error);
+    }
+
+    [Fact]
+    public void A_replay_edited_in_one_angle_fails_naming_its_turn()
+    {
+        var (_, replay) = ReplayTests.Record(9, 25);
+        var turns = replay.Turns.ToArray();
+        turns[3] = turns[3] with { AngleBits = BitConverter.SingleToUInt32Bits(turns[3].Angle > 0 ? turns[3].Angle - 25f : turns[3].Angle + 25f) };
+        var file = Path.Combine(NewDataFolder(), "edited.vqr");
+        File.WriteAllBytes(file, ReplayCodec.Encode(replay with { Turns = turns }));
+
+        var (exit, output, error) = Launch(withDisplay: false, "--headless", "--replay", file);
+
+        Assert.Equal(ExitCodes.ReplayDiffers, exit);
+        Assert.Empty(output);
+        Assert.Contains("turn 4 differs", error);
+    }
+
+    // The figures of a run's JSON line without the wall-clock ones (a window's output also holds Raylib's warnings).
+    private static string Figures(string output)
+    {
+        var line = Assert.Single(Lines(output), l => l.StartsWith('{'));
+        return System.Text.RegularExpressions.Regex.Replace(line, "\"(wallSeconds|framesPerWallSecond)\":[0-9.]+", "");
+    }
+
     [Fact]
     public void Without_a_display_the_window_run_says_so_once_and_fails()
     {

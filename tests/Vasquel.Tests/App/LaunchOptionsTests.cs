@@ -13,6 +13,8 @@ public class LaunchOptionsTests
         Assert.Equal(new LaunchOptions { Autoplay = true, Seed = 7, Turns = 30, Frames = 900, CapturePath = Path.GetFullPath("out/a.png") }, options);
         Assert.Equal(new LaunchOptions { Headless = true, Autoplay = true }, LaunchOptions.Parse(["--headless", "--autoplay"], out _));
         Assert.Equal(new LaunchOptions { Headless = true, Frames = 5 }, LaunchOptions.Parse(["--headless", "--frames", "5"], out _));
+        Assert.Equal(new LaunchOptions { Headless = true, ReplayPath = Path.GetFullPath("r.vqr") }, LaunchOptions.Parse(["--headless", "--replay", "r.vqr"], out _, "12"));
+        Assert.Equal(new LaunchOptions { Autoplay = true, RecordPath = Path.GetFullPath("r.vqr"), Speed = 8 }, LaunchOptions.Parse(["--autoplay", "--record", "r.vqr", "--speed", "8"], out _));
     }
 
     [Theory]
@@ -30,6 +32,14 @@ public class LaunchOptionsTests
     [InlineData("--headless", "--autoplay", "--capture", "a.png")]
     [InlineData("--headless")]
     [InlineData("--headless", "--turns", "5")]
+    [InlineData("--replay")]
+    [InlineData("--record", "--headless")]
+    [InlineData("--replay", "a.vqr", "--seed", "3")]
+    [InlineData("--replay", "a.vqr", "--autoplay")]
+    [InlineData("--replay", "a.vqr", "--record", "b.vqr")]
+    [InlineData("--speed", "0")]
+    [InlineData("--speed", "65")]
+    [InlineData("--headless", "--autoplay", "--speed", "4")]
     public void Bad_arguments_give_one_line_of_error(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));

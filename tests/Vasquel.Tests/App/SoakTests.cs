@@ -60,6 +60,21 @@ public class SoakTests
         Assert.True(game.Get<GemsService>().GemsCount > 0);
     }
 
+    [Theory]
+    [InlineData(101, 0)]
+    [InlineData(202, 0)]
+    [InlineData(303, 3)]
+    public void Replays_reproduce_their_runs(int seed, int ballIndex)
+    {
+        var (report, replay) = ReplayTests.Record(seed, turns: 400, ballIndex);
+
+        var outcome = Replayer.Play(ReplayCodec.Decode(ReplayCodec.Encode(replay)));
+
+        Assert.True(outcome.Reproduced, outcome.Problem);
+        Assert.True(report.gameOver);
+        Assert.Equal(report, outcome.Report!.WithoutWallClock());
+    }
+
     private static void AssertBoardLost(GameFixture game) =>
         Assert.Contains(game.Board.Blocks, b => b is DefaultBlock && b.CurrentStep == BaseBlock.MaxStep);
 }

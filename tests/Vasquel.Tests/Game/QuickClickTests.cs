@@ -10,7 +10,8 @@ public class QuickClickTests
     [Fact]
     public void A_click_within_one_frame_restarts_a_lost_run()
     {
-        using var game = new GameFixture();
+        // Signed in, so no sign-in invitation comes over the game-over screen.
+        using var game = new GameFixture(prepare: s => s.SetInt("IsLogin", 1));
         game.Manager.BlockEnd();
         game.Step(150);
         var screen = game.FindAll<GameOverMenu>().Single();

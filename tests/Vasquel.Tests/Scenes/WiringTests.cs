@@ -70,6 +70,8 @@ public class WiringTests
             .Where(t => t.IsSubclassOf(typeof(SceneDefinition)))
             .Select(t => t.GetField("Name", BindingFlags.Public | BindingFlags.Static)?.GetRawConstantValue() as string)
             .OfType<string>()
-            .Order(StringComparer.Ordinal)
+            // The run's scene first: the templates met so far are the run's, built by its container.
+            .OrderBy(name => name != Orbano.Ricova.SceneNames.Game)
+            .ThenBy(name => name, StringComparer.Ordinal)
             .ToArray();
 }

@@ -104,7 +104,7 @@ public class MainMenuTests
     [Fact]
     public void A_signed_in_player_loses_the_login_button_when_a_scene_closes_and_gets_it_back_on_a_fresh_start_screen()
     {
-        using var game = StartScreen(firstLoad: false);
+        using var game = StartScreen(firstLoad: false, prepare: s => s.SetInt("\u0421ompetition", 1));
         game.Step();
         var menu = game.Get<MainMenu>();
         game.Click(menu._loginButton);

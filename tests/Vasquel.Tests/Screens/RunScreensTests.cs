@@ -13,7 +13,12 @@ public class RunScreensTests
     private static GameFixture Run(RecordingShareSheet? sheet = null, string firstScene = SceneNames.Game)
     {
         return new GameFixture(
-            prepare: s => s.SetInt("\u0421ompetition", 1),
+            // Signed in, so no sign-in invitation comes over the game-over screen.
+            prepare: s =>
+            {
+                s.SetInt("\u0421ompetition", 1);
+                s.SetInt("IsLogin", 1);
+            },
             firstScene: firstScene,
             shareSheet: sheet,
             beforeStart: engine =>

@@ -3,8 +3,9 @@ using System;
 namespace Orbano.Engine;
 
 /// <summary>
-/// A single-line text field. A click focuses it; while focused, typed characters are appended
-/// and Backspace removes the last one; Return or a press elsewhere ends the edit. The label
+/// A single-line text field. A click focuses it; while focused, typed characters are appended,
+/// Backspace removes the last one and Ctrl+V (Cmd+V) pastes the clipboard's text; Return submits and
+/// ends the edit, Tab moves to <see cref="nextField"/>, a press elsewhere ends the edit. The label
 /// shows the text, masked for passwords; the placeholder shows while the text is empty.
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler
@@ -14,6 +15,7 @@ public class InputField : Selectable, IPointerClickHandler
     private ContentType _contentType;
     private Text? _textComponent;
     private Graphic? _placeholder;
+    private int _focusedFrame = -1;
 
     public string text
     {
@@ -74,6 +76,12 @@ public class InputField : Selectable, IPointerClickHandler
     /// <summary>Raised with the text when the field loses focus.</summary>
     public UIEvent<string> onEndEdit { get; } = new();
 
+    /// <summary>Raised with the text when Return is pressed in the field, after its edit ended.</summary>
+    public UIEvent<string> onSubmit { get; } = new();
+
+    /// <summary>The field Tab moves the focus to; none keeps it here.</summary>
+    public InputField? nextField { get; set; }
+
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
     public void ActivateInputField()
@@ -83,6 +91,7 @@ public class InputField : Selectable, IPointerClickHandler
             return;
         }
         isFocused = true;
+        _focusedFrame = Time.frameCount;
         EventSystem.current.SetSelectedGameObject(gameObject);
     }
 
@@ -131,7 +140,8 @@ public class InputField : Selectable, IPointerClickHandler
 
     protected override void Update()
     {
-        if (!isFocused)
+        // A field focused by Tab this frame leaves that frame's keys to the field it came from.
+        if (!isFocused || _focusedFrame == Time.frameCount)
         {
             return;
         }
@@ -145,11 +155,24 @@ public class InputField : Selectable, IPointerClickHandler
         {
             Append(typed);
         }
+        if (Input.GetKeyDown(KeyCode.V) && IsShortcutHeld())
+        {
+            Append(EngineRuntime.Current.Clipboard.GetText());
+        }
         if (Input.GetKeyDown(KeyCode.Return))
         {
             DeactivateInputField();
+            onSubmit.Invoke(_text);
+        }
+        else if (Input.GetKeyDown(KeyCode.Tab) && nextField is { } next && next != this)
+        {
+            // Focusing the next field deselects this one, which ends its edit.
+            EventSystem.current.SetSelectedGameObject(next.gameObject);
         }
     }
+
+    private static bool IsShortcutHeld() =>
+        Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl) || Input.GetKey(KeyCode.LeftCommand) || Input.GetKey(KeyCode.RightCommand);
 
     private void Append(string typed)
     {

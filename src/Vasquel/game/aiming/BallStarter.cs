@@ -54,6 +54,7 @@ public sealed class BallStarter : Behaviour
     private float _keyboardAngle;
     private float _keyHeldTime;
     private int _previewMask;
+    private float? _queuedShot;
 
     public bool IsTouched => _isTouched;
 
@@ -78,8 +79,16 @@ public sealed class BallStarter : Behaviour
         SetAimVisible(false);
     }
 
+    /// <summary>Fires at <paramref name="angle"/> in this frame's aiming update, where a release would (a replay's shot).</summary>
+    public void QueueShot(float angle) => _queuedShot = angle;
+
     protected override void Update()
     {
+        if (_queuedShot is { } shot)
+        {
+            _queuedShot = null;
+            _ballsSpawner.Spawn(shot);
+        }
         var camera = Camera.main;
         if (camera is null)
         {

@@ -43,5 +43,6 @@ public sealed class GameMenu : Behaviour
     {
         yield return new WaitForSeconds(GameOverDelay);
         _gameOverHolder.SetActive(true);
+        _gameManager.ShowGift();
     }
 }

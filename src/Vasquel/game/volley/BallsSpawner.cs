@@ -30,6 +30,12 @@ public sealed class BallsSpawner : Behaviour
 
     public event Action<int>? OnUpdateBallCount;
 
+    /// <summary>Raised when a volley is fired, with its angle (a replay records and checks it).</summary>
+    public event Action<float>? OnVolleyFired;
+
+    /// <summary>Raised when the last ball of a volley is counted in, once the board has advanced.</summary>
+    public event Action? OnVolleyEnded;
+
     public int CurrentMaxBallCount { get; private set; } = 1;
 
     public bool CanSpawn { get; private set; } = true;
@@ -57,6 +63,7 @@ public sealed class BallsSpawner : Behaviour
         CanSpawn = false;
         _ballCount = CurrentMaxBallCount;
         StartCoroutine(FireVolley(CurrentMaxBallCount, _ballsPosition.position, angle));
+        OnVolleyFired?.Invoke(angle);
     }
 
     public void MoveBall(Ball ball, float angle)
@@ -121,5 +128,6 @@ public sealed class BallsSpawner : Behaviour
         CanSpawn = true;
         _isChangeBallPosition = true;
         _blocksSpawner.Spawn();
+        OnVolleyEnded?.Invoke();
     }
 }

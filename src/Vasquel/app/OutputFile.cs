@@ -3,8 +3,8 @@ using System.IO;
 
 namespace Orbano.Ricova;
 
-/// <summary>Checks before the window opens that the capture file can be written, so a long run does not end in a lost frame.</summary>
-internal static class CaptureTarget
+/// <summary>Checks before a run that an output file (a capture, a replay) can be written, so a long run does not end in a lost file.</summary>
+internal static class OutputFile
 {
     /// <returns>Why the file cannot be written, or null when it can.</returns>
     public static string? Check(string path)
