@@ -12,6 +12,15 @@ using Vasquel.ScoreServer.Data;
 using Vasquel.ScoreServer.Hosting;
 using Vasquel.ScoreServer.Tests.Support;
 
+// --replays [BURST [WORKERS]]: the re-play figures and a burst through the check queue.
+if (args is ["--replays", .. var rest])
+{
+    var burst = rest.Length > 0 ? int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture) : 300;
+    var workers = rest.Length > 1 ? int.Parse(rest[1], System.Globalization.CultureInfo.InvariantCulture) : Environment.ProcessorCount;
+    await ReplayBench.RunAsync(burst, workers);
+    return;
+}
+
 // The score server under loopback load, on each database asked for, with the same accounts, mix and concurrency.
 var options = LoadOptions.Parse(args);
 foreach (var database in options.Databases.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))

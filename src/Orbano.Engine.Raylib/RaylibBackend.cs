@@ -1,4 +1,6 @@
 using System;
+using System.Threading;
+using System.Threading.Tasks;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -35,7 +37,22 @@ public static class RaylibBackend
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
-        if (!OpenWindow(options, title))
+        var prepared = options.PrepareWhileOpening is { } prepare ? StartOwnThread(prepare) : Task.CompletedTask;
+        var opened = OpenWindow(options, title);
+        try
+        {
+            // Waited for even when the window failed, so no worker goes on using the engine behind the caller.
+            prepared.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (opened)
+            {
+                Rl.CloseWindow();
+            }
+            throw;
+        }
+        if (!opened)
         {
             Console.Error.WriteLine($"{title}: the window could not be opened.");
             return ExitWindowFailed;
@@ -54,6 +71,10 @@ public static class RaylibBackend
         }
         return captured ? ExitOk : ExitCaptureFailed;
     }
+
+    // A thread of its own, which ends with the work: whatever the work made current on it goes with it.
+    private static Task StartOwnThread(Action work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     private static bool OpenWindow(RaylibOptions options, string title)
     {

@@ -29,6 +29,12 @@ public sealed record RaylibOptions
     /// <summary>Share of the monitor's height the window takes at start.</summary>
     public float MonitorHeightShare { get; init; } = 0.85f;
 
+    /// <summary>
+    /// Runs on a worker while the window opens (work that needs no window, such as building the first
+    /// scene); the first frame waits for it, and what it throws ends the run.
+    /// </summary>
+    public Action? PrepareWhileOpening { get; init; }
+
     /// <summary>Runs before each simulation frame, after the window's input is read (a demo bot may take the pointer here).</summary>
     public Action? BeforeFrame { get; init; }
 

@@ -4,7 +4,7 @@ namespace Vasquel.Bench.Game;
 internal static class GameBenchmarks
 {
     public static bool Handles(string mode) =>
-        mode is "--game-step" or "--headless-speed" or "--frame-cost" or "--window-gc" or "--startup" or "--minimal-window" or "--frame-pacing" or "--replay-speed";
+        mode is "--game-step" or "--headless-speed" or "--frame-cost" or "--window-gc" or "--startup" or "--minimal-window" or "--frame-pacing" or "--replay-speed" or "--play-alloc" or "--idle-cost" or "--bare-window";
 
     public static int Run(string mode, string[] args) => mode switch
     {
@@ -15,6 +15,9 @@ internal static class GameBenchmarks
         "--startup" => StartupRun.Run(args),
         "--frame-pacing" => FramePacingRun.Run(args),
         "--replay-speed" => ReplaySpeedRun.Run(args),
+        "--play-alloc" => PlayAllocRun.Run(args),
+        "--idle-cost" => IdleCostRun.Run(args),
+        "--bare-window" => IdleCostRun.BareWindow(args),
         _ => StartupRun.MinimalWindow(),
     };
 }

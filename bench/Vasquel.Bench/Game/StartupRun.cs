@@ -8,7 +8,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Vasquel.Bench.Game;
 
 /// <summary>
-/// <c>--startup [--runs N]</c>: the lifetime of a process that opens its window, draws one frame
+/// <c>--startup [--runs N] [--game DLL]</c>: the lifetime of a process that opens its window, draws one frame
 /// and quits: the game (<c>Vasquel.dll --frames 1</c>, scenes booted) against this executable's
 /// <c>--minimal-window</c> (a bare Raylib window, one cleared frame), alternately, medians of N.
 /// </summary>
@@ -18,7 +18,8 @@ internal static class StartupRun
     {
         var runs = BenchArgs.Int(args, "--runs", 9);
         var here = AppContext.BaseDirectory;
-        var game = Path.Combine(here, "Vasquel.dll");
+        // --game times another build of the game, such as a ReadyToRun publish.
+        var game = GameDll(args) ?? Path.Combine(here, "Vasquel.dll");
         var bench = Path.Combine(here, "Vasquel.Bench.dll");
         // One unmeasured launch of each fills the disk cache.
         Time(game, "--frames", "1");
@@ -37,6 +38,20 @@ internal static class StartupRun
         Console.WriteLine($"minimal window   {minimalMedian,9:F0}  {Percentiles.Of(minimalTimes.ToArray(), 0),6:F0}  {Percentiles.Of(minimalTimes.ToArray(), 1),6:F0}");
         Console.WriteLine($"ratio game / minimal: {gameMedian / minimalMedian:F3} (goal at most 1.5)");
         return 0;
+    }
+
+    private static string? GameDll(string[] args)
+    {
+        var at = Array.IndexOf(args, "--game");
+        if (at < 0)
+        {
+            return null;
+        }
+        if (at + 1 >= args.Length || !File.Exists(args[at + 1]))
+        {
+            throw new ArgumentException("--game needs the path of a Vasquel.dll");
+        }
+        return Path.GetFullPath(args[at + 1]);
     }
 
     /// <summary>The bare baseline: open a window, draw one cleared frame, close.</summary>

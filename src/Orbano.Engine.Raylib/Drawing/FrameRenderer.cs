@@ -96,15 +96,15 @@ internal sealed class FrameRenderer
     private void DrawCamera(Camera camera, CameraRenderers renderers, int windowHeight)
     {
         var viewport = camera.pixelRect;
-        if (viewport.width < 1f || viewport.height < 1f || camera.orthographicSize <= 0f)
+        var visible = camera.VisiblePixelRect();
+        if (visible.width < 1f || visible.height < 1f || camera.orthographicSize <= 0f)
         {
             return;
         }
-        var clipped = viewport.xMin > 0f || viewport.yMin > 0f || viewport.xMax < Screen.width || viewport.yMax < Screen.height;
+        var clipped = visible.xMin > 0f || visible.yMin > 0f || visible.xMax < Screen.width || visible.yMax < Screen.height;
         if (clipped)
         {
-            _batch.Flush();
-            Rl.BeginScissorMode((int)viewport.xMin, windowHeight - (int)viewport.yMax, (int)viewport.width, (int)viewport.height);
+            _batch.Clip(((int)visible.xMin, windowHeight - (int)visible.yMax, (int)visible.width, (int)visible.height));
         }
         var worldToWindow = WorldToWindow(camera, viewport, windowHeight);
         foreach (var renderer in renderers)
@@ -127,8 +127,7 @@ internal sealed class FrameRenderer
         }
         if (clipped)
         {
-            _batch.Flush();
-            Rl.EndScissorMode();
+            _batch.Clip(null);
         }
     }
 

@@ -47,6 +47,20 @@ internal static class SpriteQuads
                 {
                     continue;
                 }
+                // The middle of a panel is usually one flat colour: filled, it costs next to nothing.
+                if (row == 1 && column == 1 && batch.TryFill(
+                    sprite.texture,
+                    (int)(source.xMin + border.X),
+                    (int)(source.yMin + border.W),
+                    (int)(source.xMax - border.Z),
+                    (int)(source.yMax - border.Y),
+                    toWindow,
+                    new Vector2(xs[1], ys[1]),
+                    new Vector2(xs[2], ys[2]),
+                    color))
+                {
+                    continue;
+                }
                 batch.Quad(
                     texture,
                     toWindow,

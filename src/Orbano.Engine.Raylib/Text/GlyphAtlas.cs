@@ -144,8 +144,20 @@ internal sealed class GlyphAtlas
                 fallback = i;
             }
         }
-        var (pixels, mipmaps) = PremultipliedMipChain(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2), image.Width, image.Height);
-        return new GlyphAtlas(image.Width, image.Height, pixels, mipmaps, glyphs, glyphOfChar, fallback, emPixels, lineHeightEms);
+        // Raylib's atlas is a power-of-two square, often half empty below the last row of glyphs: keep only the rows in use.
+        var height = Math.Min(image.Height, UsedRows(recs, count, padding));
+        var (pixels, mipmaps) = PremultipliedMipChain(new ReadOnlySpan<byte>(image.Data, image.Width * height * 2), image.Width, height);
+        return new GlyphAtlas(image.Width, height, pixels, mipmaps, glyphs, glyphOfChar, fallback, emPixels, lineHeightEms);
+    }
+
+    private static unsafe int UsedRows(Rectangle* recs, int count, int padding)
+    {
+        var bottom = 1f;
+        for (var i = 0; i < count; i++)
+        {
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height + padding);
+        }
+        return (int)MathF.Ceiling(bottom);
     }
 
     /// <summary>Raylib's atlas is white with coverage in alpha; premultiplied, grey equals alpha.</summary>

@@ -238,6 +238,26 @@ public sealed partial class EngineRuntime : IDisposable
         }
     }
 
+    /// <summary>
+    /// Carries out the scene loads and unloads asked for now, instead of at the start of the next
+    /// frame, on the calling thread: a host can build its first scene on a worker while it opens its
+    /// window, then step the engine on the loop thread.
+    /// </summary>
+    public void ApplySceneChanges()
+    {
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_context);
+        MakeCurrent();
+        try
+        {
+            Scenes.ApplyPending();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
     public void Dispose()
     {
         if (_current == this)

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using System.Threading;
 
@@ -67,6 +68,30 @@ public sealed class Camera : Behaviour
     /// the scenes under it.
     /// </summary>
     public int? canvasOrder { get; set; }
+
+    /// <summary>
+    /// A rectangle of the world outside which nothing this camera draws shows (the window keeps its
+    /// background there); null shows the whole view. Far cheaper to draw than sprites that cover the outside.
+    /// </summary>
+    public Rect? worldClip { get; set; }
+
+    /// <summary>The part of the viewport, in whole screen pixels, that <see cref="worldClip"/> leaves visible.</summary>
+    public Rect VisiblePixelRect()
+    {
+        var view = pixelRect;
+        if (worldClip is not { } clip)
+        {
+            return view;
+        }
+        var low = WorldToScreenPoint(new Vector3(clip.xMin, clip.yMin, 0f));
+        var high = WorldToScreenPoint(new Vector3(clip.xMax, clip.yMax, 0f));
+        // Every pixel the clip touches shows, so an edge that falls inside a pixel keeps it.
+        var xMin = MathF.Max(view.xMin, MathF.Floor(MathF.Min(low.X, high.X)));
+        var yMin = MathF.Max(view.yMin, MathF.Floor(MathF.Min(low.Y, high.Y)));
+        var xMax = MathF.Min(view.xMax, MathF.Ceiling(MathF.Max(low.X, high.X)));
+        var yMax = MathF.Min(view.yMax, MathF.Ceiling(MathF.Max(low.Y, high.Y)));
+        return xMax <= xMin || yMax <= yMin ? new Rect(xMin, yMin, 0f, 0f) : Rect.MinMaxRect(xMin, yMin, xMax, yMax);
+    }
 
     /// <summary>Layers this camera draws.</summary>
     public LayerMask cullingMask { get; set; } = ~0;

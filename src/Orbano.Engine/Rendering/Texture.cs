@@ -1,4 +1,5 @@
 using System;
+using System.Threading;
 
 namespace Orbano.Engine;
 
@@ -10,6 +11,8 @@ namespace Orbano.Engine;
 public sealed class Texture
 {
     private readonly byte[] _data;
+    private readonly Lock _paintGate = new();
+    private Func<Texture>? _paint;
 
     public Texture(int width, int height, TextureFormat format = TextureFormat.RGBA32)
     {
@@ -19,6 +22,17 @@ public sealed class Texture
         this.height = height;
         this.format = format;
         _data = new byte[width * height * BytesPerPixel(format)];
+    }
+
+    /// <summary>
+    /// A texture whose pixels are copied from <paramref name="paint"/>'s texture (of the same size and
+    /// format) the first time anything reads or writes them: art that may never be shown costs nothing
+    /// at start-up. Safe to first touch from any thread.
+    /// </summary>
+    public static Texture Deferred(int width, int height, TextureFormat format, Func<Texture> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return new Texture(width, height, format) { _paint = paint };
     }
 
     public int width { get; }
@@ -37,25 +51,27 @@ public sealed class Texture
     public int bytesPerPixel => BytesPerPixel(format);
 
     /// <summary>The raw pixel bytes in <see cref="format"/>, top row first.</summary>
-    public ReadOnlySpan<byte> GetPixelData() => _data;
+    public ReadOnlySpan<byte> GetPixelData() => Pixels;
 
     /// <summary>Replaces every pixel from raw bytes laid out in <see cref="format"/>, top row first.</summary>
     public void SetPixelData(ReadOnlySpan<byte> data)
     {
-        if (data.Length != _data.Length)
+        var pixels = Pixels;
+        if (data.Length != pixels.Length)
         {
-            throw new ArgumentException($"Expected {_data.Length} bytes for a {width}x{height} {format} texture, got {data.Length}.", nameof(data));
+            throw new ArgumentException($"Expected {pixels.Length} bytes for a {width}x{height} {format} texture, got {data.Length}.", nameof(data));
         }
-        data.CopyTo(_data);
+        data.CopyTo(pixels);
     }
 
     public Color GetPixel(int x, int y)
     {
         var i = IndexOf(x, y);
         const float k = 1f / 255f;
+        var p = Pixels;
         return format == TextureFormat.RGBA32
-            ? new Color(_data[i] * k, _data[i + 1] * k, _data[i + 2] * k, _data[i + 3] * k)
-            : new Color(_data[i] * k, _data[i + 1] * k, _data[i + 2] * k);
+            ? new Color(p[i] * k, p[i + 1] * k, p[i + 2] * k, p[i + 3] * k)
+            : new Color(p[i] * k, p[i + 1] * k, p[i + 2] * k);
     }
 
     /// <summary>Writes one pixel; an RGB24 texture drops the alpha.</summary>
@@ -90,7 +106,37 @@ public sealed class Texture
 
     public void Apply() => version++;
 
-    public byte[] EncodeToPNG() => PngEncoder.Encode(width, height, format == TextureFormat.RGBA32, _data);
+    public byte[] EncodeToPNG() => PngEncoder.Encode(width, height, format == TextureFormat.RGBA32, Pixels);
+
+    private byte[] Pixels
+    {
+        get
+        {
+            if (Volatile.Read(ref _paint) is not null)
+            {
+                Paint();
+            }
+            return _data;
+        }
+    }
+
+    private void Paint()
+    {
+        lock (_paintGate)
+        {
+            if (_paint is not { } paint)
+            {
+                return;
+            }
+            var source = paint();
+            if (source.width != width || source.height != height || source.format != format)
+            {
+                throw new InvalidOperationException($"The painter of '{name}' made a {source.width}x{source.height} {source.format} texture, not {width}x{height} {format}.");
+            }
+            source.GetPixelData().CopyTo(_data);
+            Volatile.Write(ref _paint, null);
+        }
+    }
 
     private static int BytesPerPixel(TextureFormat format) => format == TextureFormat.RGBA32 ? 4 : 3;
 
@@ -106,12 +152,13 @@ public sealed class Texture
     private void Write(int i, Color color)
     {
         var (r, g, b, a) = color.ToBytes();
-        _data[i] = r;
-        _data[i + 1] = g;
-        _data[i + 2] = b;
+        var p = Pixels;
+        p[i] = r;
+        p[i + 1] = g;
+        p[i + 2] = b;
         if (format == TextureFormat.RGBA32)
         {
-            _data[i + 3] = a;
+            p[i + 3] = a;
         }
     }
 }

@@ -52,10 +52,10 @@ public static class DOTween
     {
         ArgumentNullException.ThrowIfNull(subject);
         var runner = TweenRunner.Current;
-        var tween = new ValueTweener<TSubject, TValue>(subject, get, set, lerp, endValue, duration, runner.DefaultEase)
-        {
-            target = subject,
-        };
+        var tween = runner.TakeSpare<ValueTweener<TSubject, TValue>>() ?? new ValueTweener<TSubject, TValue>(duration, runner.DefaultEase);
+        tween.Aim(subject, get, set, lerp, endValue, duration);
+        tween.target = subject;
+        tween.ease = runner.DefaultEase;
         runner.Register(tween);
         return tween;
     }

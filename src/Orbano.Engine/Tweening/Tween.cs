@@ -28,6 +28,9 @@ public abstract class Tween
     internal Action? onUpdate;
     internal bool killed;
 
+    /// <summary>Whether the runner may reuse this object once the tween is over.</summary>
+    internal bool recyclable;
+
     /// <summary>Whether the runner holds this tween (pending or running), so a restart never adds it twice.</summary>
     internal bool registered;
 
@@ -125,6 +128,23 @@ public abstract class Tween
         _completed = false;
         _elapsed = 0d;
         _loopIndex = 0;
+    }
+
+    /// <summary>Back to a fresh tween's settings, for reuse by a later tween.</summary>
+    internal void ResetForReuse()
+    {
+        ResetPlayback();
+        _paused = false;
+        target = null;
+        delay = 0f;
+        loops = 1;
+        loopType = LoopType.Restart;
+        onComplete = null;
+        onUpdate = null;
+        recyclable = false;
+        registered = false;
+        parent = null;
+        placement = 0f;
     }
 
     /// <summary>Advances a top-level tween by one frame.</summary>

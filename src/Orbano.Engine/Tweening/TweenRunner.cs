@@ -11,6 +11,7 @@ public sealed class TweenRunner : EngineModule
 {
     private readonly List<Tween> _running = new(256);
     private readonly List<Tween> _pending = new(64);
+    private readonly Dictionary<Type, Stack<Tween>> _spares = [];
 
     /// <summary>The ease given to new tweens that do not choose one.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -41,6 +42,10 @@ public sealed class TweenRunner : EngineModule
         _pending.Add(tween);
     }
 
+    /// <summary>A recycled tween of that type, reset to fresh settings, or null when none is spare.</summary>
+    internal T? TakeSpare<T>()
+        where T : Tween => _spares.TryGetValue(typeof(T), out var spares) && spares.TryPop(out var spare) ? (T)spare : null;
+
     /// <summary>Kills the top-level tweens whose target is <paramref name="target"/>; returns how many.</summary>
     internal int Kill(object target, bool complete)
     {
@@ -58,7 +63,7 @@ public sealed class TweenRunner : EngineModule
             }
             else
             {
-                tween.registered = false;
+                Release(tween);
             }
         }
         _pending.Clear();
@@ -86,6 +91,24 @@ public sealed class TweenRunner : EngineModule
             }
         }
         RemoveFinished();
+    }
+
+    // A tween leaves the runner; a recyclable one that no sequence holds waits for reuse.
+    private void Release(Tween tween)
+    {
+        tween.registered = false;
+        if (!tween.recyclable || tween.parent is not null)
+        {
+            return;
+        }
+        var type = tween.GetType();
+        if (!_spares.TryGetValue(type, out var spares))
+        {
+            spares = new Stack<Tween>();
+            _spares.Add(type, spares);
+        }
+        tween.ResetForReuse();
+        spares.Push(tween);
     }
 
     private static bool IsOwnTween(Tween tween) => !tween.killed && tween.parent is null;
@@ -117,7 +140,7 @@ public sealed class TweenRunner : EngineModule
             }
             else
             {
-                tween.registered = false;
+                Release(tween);
             }
         }
         _running.RemoveRange(kept, _running.Count - kept);

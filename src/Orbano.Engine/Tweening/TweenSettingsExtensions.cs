@@ -45,6 +45,19 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>
+    /// Lets the engine reuse the tween's object for a later tween once this one has completed or been
+    /// killed, so a tween made again and again allocates nothing. Keep no reference to a recyclable
+    /// tween past its end: it may by then be playing something else. Tweens inside a sequence are
+    /// never recycled.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween, bool recyclable = true)
+        where T : Tween
+    {
+        tween.recyclable = recyclable;
+        return tween;
+    }
+
     /// <summary>Sets what <see cref="DOTween.Kill"/> matches and whose destruction ends the tween.</summary>
     public static T SetTarget<T>(this T tween, object? target)
         where T : Tween

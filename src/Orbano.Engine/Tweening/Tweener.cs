@@ -8,10 +8,12 @@ namespace Orbano.Engine;
 /// </summary>
 public abstract class Tweener : Tween
 {
-    private readonly float _duration;
+    private float _duration;
 
     private protected Tweener(float duration, Ease ease)
         : base(ease) => _duration = Math.Max(duration, 0f);
+
+    private protected void SetDuration(float duration) => _duration = Math.Max(duration, 0f);
 
     internal override float LoopDuration => _duration;
 

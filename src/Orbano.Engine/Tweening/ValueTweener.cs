@@ -10,28 +10,34 @@ internal sealed class ValueTweener<TSubject, TValue> : Tweener
     where TSubject : class
     where TValue : struct
 {
-    private readonly TSubject _subject;
-    private readonly Func<TSubject, TValue> _get;
-    private readonly Action<TSubject, TValue> _set;
-    private readonly Func<TValue, TValue, float, TValue> _lerp;
-    private readonly TValue _end;
+    private TSubject _subject = null!;
+    private Func<TSubject, TValue> _get = null!;
+    private Action<TSubject, TValue> _set = null!;
+    private Func<TValue, TValue, float, TValue> _lerp = null!;
+    private TValue _end;
     private TValue _start;
 
-    public ValueTweener(
+    public ValueTweener(float duration, Ease ease)
+        : base(duration, ease)
+    {
+    }
+
+    /// <summary>What the tween animates and towards what; a recycled tween is given these anew.</summary>
+    public void Aim(
         TSubject subject,
         Func<TSubject, TValue> get,
         Action<TSubject, TValue> set,
         Func<TValue, TValue, float, TValue> lerp,
         TValue end,
-        float duration,
-        Ease ease)
-        : base(duration, ease)
+        float duration)
     {
         _subject = subject;
         _get = get;
         _set = set;
         _lerp = lerp;
         _end = end;
+        _start = default;
+        SetDuration(duration);
     }
 
     private protected override void Startup() => _start = _get(_subject);

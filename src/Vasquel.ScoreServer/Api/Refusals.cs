@@ -16,5 +16,8 @@ internal static class Refusals
     /// <summary>The game signs the player out on exactly this status.</summary>
     public static IResult RefreshRefused() => Results.Json(new ErrorResponse("invalid_grant"), statusCode: StatusCodes.Status405MethodNotAllowed);
 
+    /// <summary>A status the game keeps the score for and sends again later.</summary>
+    public static IResult ChecksBusy() => Results.Json(new ErrorResponse("checks_busy"), statusCode: StatusCodes.Status503ServiceUnavailable);
+
     public static IResult TooManyRequests() => Results.Json(new ErrorResponse("too_many_requests"), statusCode: StatusCodes.Status429TooManyRequests);
 }

@@ -8,6 +8,7 @@ using Vasquel.ScoreServer.Auth;
 using Vasquel.ScoreServer.Data;
 using Vasquel.ScoreServer.Hosting;
 using Vasquel.ScoreServer.Scores;
+using Vasquel.ScoreServer.Verification;
 
 namespace Vasquel.ScoreServer.Api;
 
@@ -32,11 +33,13 @@ internal static class ScoreEndpoints
         {
             return refusal;
         }
-        return Results.Json(new GameSessionResponse(await recorder.OpenSessionAsync(caller.AccountId, cancel)));
+        var session = await recorder.OpenSessionAsync(caller.AccountId, cancel);
+        return Results.Json(new GameSessionResponse(session.Id, session.Seed));
     }
 
     private static async Task<IResult> SubmitAsync(
-        HttpRequest request, SendScoreRequest body, ScoreDbContext db, TimeProvider time, ServerOptions options, ScoreRecorder recorder, CancellationToken cancel)
+        HttpRequest request, SendScoreRequest body, ScoreDbContext db, TimeProvider time, ServerOptions options, ScoreRecorder recorder,
+        RunSubmissions submissions, CancellationToken cancel)
     {
         var caller = await BearerTokens.IdentifyAsync(request, db, time.NowMs(), cancel);
         if (Refused(caller) is { } refusal)
@@ -51,14 +54,28 @@ internal static class ScoreEndpoints
         {
             return Refusals.BadRequest("invalid_score");
         }
-        if (body.Secret is not { Length: 40 } signature || !await recorder.SubmitAsync(caller.AccountId, body.Score, signature, cancel))
+        byte[]? replay = null;
+        if (body.Replay is { } text && !ReplayText.TryDecode(text, options.MaxReplayBytes, out replay))
+        {
+            return Refusals.BadRequest("invalid_replay");
+        }
+        if (body.Secret is not { Length: 40 } signature || await recorder.FindSessionAsync(caller.AccountId, body.Score, signature, cancel) is not { } session)
         {
             return Refusals.Forbidden("invalid_signature");
         }
-        return Results.Json(new { });
+        if (replay is null)
+        {
+            // An older client: ranked at once, and marked as not re-played.
+            await recorder.RankAsync(caller.AccountId, session, body.Score, verified: false, cancel);
+            return Results.Json(new { });
+        }
+        return await submissions.SubmitAsync(caller.AccountId, session, body.Score, replay, cancel) == RunSubmissions.Outcome.TooManyPending
+            ? Refusals.ChecksBusy()
+            : Results.Json(new PendingScoreResponse("pending"));
     }
 
-    private static async Task<IResult> TopAsync(HttpRequest request, string? type, string? top, ScoreDbContext db, TimeProvider time, Rankings rankings, CancellationToken cancel)
+    private static async Task<IResult> TopAsync(
+        HttpRequest request, string? type, string? top, string? unverified, ScoreDbContext db, TimeProvider time, Rankings rankings, CancellationToken cancel)
     {
         var caller = await BearerTokens.IdentifyAsync(request, db, time.NowMs(), cancel);
         if (caller.Kind == CallerKind.Nobody)
@@ -74,10 +91,15 @@ internal static class ScoreEndpoints
         {
             return Refusals.BadRequest("invalid_top");
         }
-        return Results.Json(new Top100Response(await rankings.TopAsync(kind, count, cancel)));
+        if (Shown(unverified) is not { } showUnverified)
+        {
+            return Refusals.BadRequest("invalid_unverified");
+        }
+        return Results.Json(new Top100Response(await rankings.TopAsync(kind, count, !showUnverified, cancel)));
     }
 
-    private static async Task<IResult> OwnAsync(HttpRequest request, string? type, ScoreDbContext db, TimeProvider time, Rankings rankings, CancellationToken cancel)
+    private static async Task<IResult> OwnAsync(
+        HttpRequest request, string? type, string? unverified, ScoreDbContext db, TimeProvider time, Rankings rankings, CancellationToken cancel)
     {
         var caller = await BearerTokens.IdentifyAsync(request, db, time.NowMs(), cancel);
         if (Refused(caller) is { } refusal)
@@ -88,8 +110,20 @@ internal static class ScoreEndpoints
         {
             return Refusals.BadRequest("invalid_type");
         }
-        return Results.Json(await rankings.OwnAsync(kind, caller.AccountId, cancel));
+        if (Shown(unverified) is not { } showUnverified)
+        {
+            return Refusals.BadRequest("invalid_unverified");
+        }
+        return Results.Json(await rankings.OwnAsync(kind, caller.AccountId, !showUnverified, cancel));
     }
+
+    /// <summary>"unverified=hide" leaves out the scores sent without a replay; they are shown by default.</summary>
+    private static bool? Shown(string? unverified) => unverified switch
+    {
+        null or "show" => true,
+        "hide" => false,
+        _ => null,
+    };
 
     /// <summary>Why a request that needs a signed-in player is refused, or null when it is not.</summary>
     private static IResult? Refused(Caller caller) => caller.Kind switch

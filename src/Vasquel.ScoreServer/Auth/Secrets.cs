@@ -13,6 +13,9 @@ internal static class Secrets
     /// <summary>A 128-bit identifier as 32 lower-case hex digits.</summary>
     public static string NewId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
 
+    /// <summary>A run's seed from the system's cryptographic source, so no client can foresee or pick it.</summary>
+    public static int NewSeed() => BitConverter.ToInt32(RandomNumberGenerator.GetBytes(sizeof(int)));
+
     /// <summary>What the database keeps of a token: a leaked table gives no usable token.</summary>
     public static string HashToken(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 

@@ -11,7 +11,13 @@ public sealed class GameSession
 
     public long ExpiresAt { get; set; }
 
+    /// <summary>The run's random seed, drawn here so the player cannot choose a run that suits them.</summary>
+    public int Seed { get; set; }
+
     public int Score { get; set; } = PlayerBest.None;
 
     public long AchievedAt { get; set; }
+
+    /// <summary>Whether the score was reproduced by re-playing the run; false for runs sent without a replay.</summary>
+    public bool Verified { get; set; }
 }

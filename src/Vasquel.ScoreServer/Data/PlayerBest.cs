@@ -12,4 +12,9 @@ public sealed class PlayerBest
 
     /// <summary>When the score was first reached (Unix milliseconds); equal scores rank the earlier first.</summary>
     public long AchievedAt { get; set; }
+
+    /// <summary>The best of the player's re-played runs, which may be lower than a best sent without a replay.</summary>
+    public int VerifiedScore { get; set; } = None;
+
+    public long VerifiedAchievedAt { get; set; }
 }

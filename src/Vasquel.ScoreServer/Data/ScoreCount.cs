@@ -8,8 +8,13 @@ public sealed class ScoreCount
 {
     public const int Best = 0;
     public const int Run = 1;
+    public const int VerifiedBest = 2;
+    public const int VerifiedRun = 3;
 
-    /// <summary><see cref="Best"/> counts players by their best, <see cref="Run"/> counts runs.</summary>
+    /// <summary>
+    /// <see cref="Best"/> counts players by their best, <see cref="Run"/> counts runs; the verified
+    /// two count only the re-played ones, for the lists that hide the rest.
+    /// </summary>
     public int Ranking { get; set; }
 
     public int Score { get; set; }

@@ -12,6 +12,8 @@ public sealed class ScoreDbContext(DbContextOptions<ScoreDbContext> options) : D
 
     public DbSet<ScoreCount> ScoreCounts => Set<ScoreCount>();
 
+    public DbSet<SubmittedRun> SubmittedRuns => Set<SubmittedRun>();
+
     public DbSet<AccessToken> AccessTokens => Set<AccessToken>();
 
     public DbSet<RefreshToken> RefreshTokens => Set<RefreshToken>();
@@ -30,11 +32,18 @@ public sealed class ScoreDbContext(DbContextOptions<ScoreDbContext> options) : D
         var best = modelBuilder.Entity<PlayerBest>();
         best.HasKey(b => b.AccountId);
         best.HasIndex(b => new { b.Score, b.AchievedAt, b.AccountId }).IsDescending(true, false, false);
+        best.HasIndex(b => new { b.VerifiedScore, b.VerifiedAchievedAt, b.AccountId }).IsDescending(true, false, false);
 
         var session = modelBuilder.Entity<GameSession>();
         session.Property(s => s.Id).HasMaxLength(32);
         session.HasIndex(s => new { s.Score, s.AchievedAt, s.Id }).IsDescending(true, false, false);
         session.HasIndex(s => new { s.AccountId, s.IssuedAt });
+
+        var run = modelBuilder.Entity<SubmittedRun>();
+        run.Property(r => r.SessionId).HasMaxLength(32);
+        // Workers pick up the pending ones at start; a resent score is found by its session.
+        run.HasIndex(r => r.State);
+        run.HasIndex(r => new { r.SessionId, r.Score });
 
         modelBuilder.Entity<ScoreCount>().HasKey(c => new { c.Ranking, c.Score });
 

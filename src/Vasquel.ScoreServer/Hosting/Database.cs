@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using Microsoft.EntityFrameworkCore;
 using Npgsql;
 using Vasquel.ScoreServer.Data;
@@ -47,6 +48,7 @@ internal static class Database
             db.Database.EnsureCreated();
             // Readers no longer wait for a writer, and a commit costs one sequential write.
             db.Database.ExecuteSqlRaw("PRAGMA journal_mode=WAL;");
+            RefuseOldSchema(db);
             return;
         }
         // Instances that start together behind one balancer take turns, so one creates the tables
@@ -61,6 +63,24 @@ internal static class Database
         finally
         {
             db.Database.CloseConnection();
+        }
+        RefuseOldSchema(db);
+    }
+
+    // EnsureCreated leaves existing tables as they are: a database made before runs were re-played
+    // lacks their table and columns, and would fail at the first score instead of at start.
+    private static void RefuseOldSchema(ScoreDbContext db)
+    {
+        try
+        {
+            _ = db.GameSessions.Select(s => new { s.Seed, s.Verified }).FirstOrDefault();
+            _ = db.PlayerBests.Select(b => b.VerifiedScore).FirstOrDefault();
+            _ = db.SubmittedRuns.Select(r => r.Id).FirstOrDefault();
+        }
+        catch (System.Data.Common.DbException e)
+        {
+            throw new InvalidOperationException(
+                "The score database was made by an older server, before submitted runs were re-played; move it aside and start again to create a new one.", e);
         }
     }
 

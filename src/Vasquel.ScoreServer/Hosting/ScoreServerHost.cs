@@ -13,6 +13,7 @@ using Vasquel.ScoreServer.Auth;
 using Vasquel.ScoreServer.Data;
 using Vasquel.ScoreServer.Registration;
 using Vasquel.ScoreServer.Scores;
+using Vasquel.ScoreServer.Verification;
 
 namespace Vasquel.ScoreServer.Hosting;
 
@@ -21,9 +22,10 @@ public static partial class ScoreServerHost
 {
     /// <summary>
     /// The server for <paramref name="args"/> and the environment, or for <paramref name="options"/>
-    /// when given (tests and benchmarks). <paramref name="time"/> replaces the system clock.
+    /// when given (tests and benchmarks). <paramref name="time"/> replaces the system clock and
+    /// <paramref name="verifier"/> the game's own re-play of submitted runs.
     /// </summary>
-    public static WebApplication Build(string[] args, ServerOptions? options = null, TimeProvider? time = null)
+    public static WebApplication Build(string[] args, ServerOptions? options = null, TimeProvider? time = null, IRunVerifier? verifier = null)
     {
         var builder = WebApplication.CreateBuilder(args);
         builder.Configuration.AddEnvironmentVariables(ServerOptions.EnvironmentPrefix);
@@ -49,6 +51,11 @@ public static partial class ScoreServerHost
         services.AddScoped<TokenIssuer>();
         services.AddScoped<ScoreRecorder>();
         services.AddScoped<Rankings>();
+        services.AddSingleton(verifier ?? new ReplayVerifier(options));
+        services.AddSingleton<RunCheckQueue>();
+        services.AddScoped<RunSubmissions>();
+        services.AddScoped<RunChecker>();
+        services.AddHostedService<RunCheckWorkers>();
         // The registration page's anti-forgery keys; instances behind one balancer share KEYS_DIR.
         services.AddDataProtection().SetApplicationName("Vasquel.ScoreServer")
             .PersistKeysToFileSystem(new DirectoryInfo(options.KeysDirectory));

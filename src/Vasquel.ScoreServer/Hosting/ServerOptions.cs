@@ -56,7 +56,26 @@ public sealed class ServerOptions
     /// <summary>Sign-ins and registrations per minute from one address, and password tries per minute for one login.</summary>
     public int SignInPermitsPerMinute { get; set; } = 20;
 
-    public long MaxRequestBodyBytes { get; set; } = 4096;
+    /// <summary>Room for a score and its replay, written as base64.</summary>
+    public long MaxRequestBodyBytes { get; set; } = 96 * 1024;
+
+    /// <summary>The largest replay taken: some four thousand turns, far more than a run plays.</summary>
+    public int MaxReplayBytes { get; set; } = 64 * 1024;
+
+    /// <summary>Runs re-played at once; each worker holds one engine at a time.</summary>
+    public int ReplayWorkers { get; set; } = Math.Max(1, Environment.ProcessorCount / 2);
+
+    /// <summary>Submitted runs that may wait for a worker before a submission waits for room.</summary>
+    public int ReplayQueueCapacity { get; set; } = 1024;
+
+    /// <summary>How often the pending runs in the database are queued again, for those a submission cut off could not queue.</summary>
+    public TimeSpan PendingSweep { get; set; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>Runs of one player that may wait for their check; one more is answered "try later" (503).</summary>
+    public int MaxPendingRunsPerPlayer { get; set; } = 8;
+
+    /// <summary>The longest run re-played, in simulation frames of 1/60 s (an hour); a longer one is refused unplayed.</summary>
+    public int ReplayFrameLimit { get; set; } = 60 * 60 * 60;
 
     /// <summary>
     /// Reads the keys without the prefix (DATA_DIR, POSTGRES, CLIENT_SECRET, ...) from the configuration,
@@ -77,6 +96,10 @@ public sealed class ServerOptions
         options.AddressPermitsPerMinute = Int(configuration, "ADDRESS_PERMITS_PER_MINUTE", options.AddressPermitsPerMinute);
         options.TokenPermitsPerMinute = Int(configuration, "TOKEN_PERMITS_PER_MINUTE", options.TokenPermitsPerMinute);
         options.SignInPermitsPerMinute = Int(configuration, "SIGNIN_PERMITS_PER_MINUTE", options.SignInPermitsPerMinute);
+        options.ReplayWorkers = Int(configuration, "REPLAY_WORKERS", options.ReplayWorkers);
+        options.ReplayQueueCapacity = Int(configuration, "REPLAY_QUEUE", options.ReplayQueueCapacity);
+        options.ReplayFrameLimit = Int(configuration, "REPLAY_FRAME_LIMIT", options.ReplayFrameLimit);
+        options.MaxPendingRunsPerPlayer = Int(configuration, "PENDING_RUNS_PER_PLAYER", options.MaxPendingRunsPerPlayer);
         return options;
     }
 

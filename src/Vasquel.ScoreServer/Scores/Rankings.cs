@@ -18,50 +18,70 @@ internal sealed class Rankings(ScoreDbContext db)
     /// <summary>The place text of a player who has no score yet.</summary>
     public const string Unranked = "-";
 
-    public async Task<ScoreRow[]> TopAsync(RankingKind kind, int count, CancellationToken cancel)
+    /// <summary>The top of a ranking; <paramref name="verifiedOnly"/> leaves out the scores sent without a replay.</summary>
+    public async Task<ScoreRow[]> TopAsync(RankingKind kind, int count, bool verifiedOnly, CancellationToken cancel)
     {
-        var entries = kind == RankingKind.Best
-            ? await (from b in db.PlayerBests
-                     join a in db.Accounts on b.AccountId equals a.Id
-                     where b.Score >= 0
-                     orderby b.Score descending, b.AchievedAt, b.AccountId
-                     select new Entry(a.PublicId, a.Login, b.Score, b.Score))
-                .Take(count).ToListAsync(cancel)
-            : await (from s in db.GameSessions
-                     join a in db.Accounts on s.AccountId equals a.Id
-                     join b in db.PlayerBests on s.AccountId equals b.AccountId
-                     where s.Score >= 0
-                     orderby s.Score descending, s.AchievedAt, s.Id
-                     select new Entry(a.PublicId, a.Login, b.Score, s.Score))
-                .Take(count).ToListAsync(cancel);
+        var entries = (kind, verifiedOnly) switch
+        {
+            (RankingKind.Best, false) => await (from b in db.PlayerBests
+                                                join a in db.Accounts on b.AccountId equals a.Id
+                                                where b.Score >= 0
+                                                orderby b.Score descending, b.AchievedAt, b.AccountId
+                                                select new Entry(a.PublicId, a.Login, b.Score, b.Score, b.VerifiedScore == b.Score))
+                .Take(count).ToListAsync(cancel),
+            (RankingKind.Best, true) => await (from b in db.PlayerBests
+                                               join a in db.Accounts on b.AccountId equals a.Id
+                                               where b.VerifiedScore >= 0
+                                               orderby b.VerifiedScore descending, b.VerifiedAchievedAt, b.AccountId
+                                               select new Entry(a.PublicId, a.Login, b.VerifiedScore, b.VerifiedScore, true))
+                .Take(count).ToListAsync(cancel),
+            _ => await (from s in db.GameSessions
+                        join a in db.Accounts on s.AccountId equals a.Id
+                        join b in db.PlayerBests on s.AccountId equals b.AccountId
+                        where s.Score >= 0 && (!verifiedOnly || s.Verified)
+                        orderby s.Score descending, s.AchievedAt, s.Id
+                        select new Entry(a.PublicId, a.Login, verifiedOnly ? b.VerifiedScore : b.Score, s.Score, s.Verified))
+                .Take(count).ToListAsync(cancel),
+        };
         return Ranked(entries);
     }
 
     /// <summary>
-    /// The player's own row: for "best" their best run, for "score" their latest scored run. The place
+    /// The player's own row: for "best" their best run, for "score" their latest scored run (of the
+    /// re-played ones alone with <paramref name="verifiedOnly"/>). The place
     /// is one more than the rows above, summed from the per-score counts: it costs the number of
     /// distinct higher scores, not the number of players.
     /// </summary>
-    public async Task<ScoreRow> OwnAsync(RankingKind kind, long accountId, CancellationToken cancel)
+    public async Task<ScoreRow> OwnAsync(RankingKind kind, long accountId, bool verifiedOnly, CancellationToken cancel)
     {
         var account = await db.Accounts.AsNoTracking().Where(a => a.Id == accountId)
             .Select(a => new { a.PublicId, a.Login }).FirstAsync(cancel);
-        var best = await db.PlayerBests.AsNoTracking().Where(b => b.AccountId == accountId)
-            .Select(b => (int?)b.Score).FirstOrDefaultAsync(cancel) ?? PlayerBest.None;
-        int? score = kind == RankingKind.Best
-            ? best >= 0 ? best : null
+        var bests = await db.PlayerBests.AsNoTracking().Where(b => b.AccountId == accountId)
+            .Select(b => new { b.Score, b.VerifiedScore }).FirstOrDefaultAsync(cancel);
+        var best = (verifiedOnly ? bests?.VerifiedScore : bests?.Score) ?? PlayerBest.None;
+        var latest = kind == RankingKind.Best
+            ? null
             : await db.GameSessions.AsNoTracking()
-                .Where(s => s.AccountId == accountId && s.Score >= 0)
+                .Where(s => s.AccountId == accountId && s.Score >= 0 && (!verifiedOnly || s.Verified))
                 .OrderByDescending(s => s.IssuedAt)
-                .Select(s => (int?)s.Score)
+                .Select(s => new { s.Score, s.Verified })
                 .FirstOrDefaultAsync(cancel);
-        if (score is not { } mine)
+        (int Score, bool Verified)? mine = kind == RankingKind.Best
+            ? best >= 0 ? (best, verifiedOnly || bests!.VerifiedScore == best) : null
+            : latest is null ? null : (latest.Score, latest.Verified);
+        if (mine is not { } own)
         {
-            return new ScoreRow(account.PublicId, account.Login, 0, 0, Unranked);
+            return new ScoreRow(account.PublicId, account.Login, 0, 0, Unranked, false);
         }
-        var ranking = kind == RankingKind.Best ? ScoreCount.Best : ScoreCount.Run;
-        var above = await db.ScoreCounts.Where(c => c.Ranking == ranking && c.Score > mine).SumAsync(c => c.Rows, cancel);
-        return new ScoreRow(account.PublicId, account.Login, System.Math.Max(best, 0), mine, Place(above + 1));
+        var ranking = (kind, verifiedOnly) switch
+        {
+            (RankingKind.Best, false) => ScoreCount.Best,
+            (RankingKind.Best, true) => ScoreCount.VerifiedBest,
+            (_, false) => ScoreCount.Run,
+            _ => ScoreCount.VerifiedRun,
+        };
+        var above = await db.ScoreCounts.Where(c => c.Ranking == ranking && c.Score > own.Score).SumAsync(c => c.Rows, cancel);
+        return new ScoreRow(account.PublicId, account.Login, System.Math.Max(best, 0), own.Score, Place(above + 1), own.Verified);
     }
 
     internal static ScoreRow[] Ranked(IReadOnlyList<Entry> entries)
@@ -75,12 +95,12 @@ internal sealed class Rankings(ScoreDbContext db)
                 place = i + 1;
             }
             var e = entries[i];
-            rows[i] = new ScoreRow(e.PublicId, e.Name, e.Best, e.Score, Place(place));
+            rows[i] = new ScoreRow(e.PublicId, e.Name, e.Best, e.Score, Place(place), e.Verified);
         }
         return rows;
     }
 
     private static string Place(long place) => place.ToString(CultureInfo.InvariantCulture);
 
-    internal sealed record Entry(string PublicId, string Name, int Best, int Score);
+    internal sealed record Entry(string PublicId, string Name, int Best, int Score, bool Verified);
 }

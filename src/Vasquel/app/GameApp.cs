@@ -42,29 +42,44 @@ internal static class GameApp
             return options.Headless ? Report(Replayer.Play(replay, engineOptions: engineOptions)) : ReplayInWindow(replay, options, engineOptions);
         }
         using var engine = GameBoot.CreateEngine(engineOptions);
-        // The player's files open once the engine's log exists, so a warning about them reaches the log file.
-        if (keepsProgress)
-        {
-            engine.UseSettings(SettingsStore.Open(data));
-            engine.UseCredentials(CredentialStore.Open(data));
-        }
-        if (options.Headless)
-        {
-            // No test ads without a window: the banner's camera shift would move the bot's pointer
-            // arithmetic by rounding and with it every figure of a seed.
-            engine.Settings.SetInt(TestAdsMode.InitKey, 1);
-        }
         ScreenCapture.captureFolder = data.Root;
         // Headless runs play a run straight away, so their figures stay comparable from seed to seed.
         var firstScene = options.Scene ?? (options.Headless ? SceneNames.Game : SceneNames.Main);
-        // Headless and bot runs never talk to the score server either.
-        var scoreServer = keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : ScoreServerConnection.Offline();
-        GameBoot.Boot(engine, new Scenes.ProjectScene(scoreServer) { Debug = options.Debug }, firstScene);
         var recorder = options.RecordPath is null ? null : new RunRecorder();
+
+        // Everything that needs no window; with a window it runs on a worker while the window opens.
+        void Prepare()
+        {
+            engine.MakeCurrent();
+            // The player's files open once the engine's log exists, so a warning about them reaches the log file.
+            if (keepsProgress)
+            {
+                engine.UseSettings(SettingsStore.Open(data));
+                engine.UseCredentials(CredentialStore.Open(data));
+            }
+            if (options.Headless)
+            {
+                // No test ads without a window: the banner's camera shift would move the bot's pointer
+                // arithmetic by rounding and with it every figure of a seed.
+                engine.Settings.SetInt(TestAdsMode.InitKey, 1);
+            }
+            // Headless and bot runs never talk to the score server either.
+            var scoreServer = keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : ScoreServerConnection.Offline();
+            GameBoot.Boot(engine, new Scenes.ProjectScene(scoreServer) { Debug = options.Debug }, firstScene);
+        }
 
         try
         {
-            var exit = options.Headless ? RunHeadless(engine, options, seed, recorder) : RunWindow(engine, options, data, recorder);
+            int exit;
+            if (options.Headless)
+            {
+                Prepare();
+                exit = RunHeadless(engine, options, seed, recorder);
+            }
+            else
+            {
+                exit = RunWindow(engine, options, data, recorder, Prepare);
+            }
             return exit == ExitCodes.Ok && recorder is not null ? Write(options.RecordPath!, recorder.ToReplay()) : exit;
         }
         finally
@@ -81,12 +96,18 @@ internal static class GameApp
         return ExitCodes.Ok;
     }
 
-    private static int RunWindow(EngineRuntime engine, LaunchOptions options, DataDirectory data, RunRecorder? recorder)
+    private static int RunWindow(EngineRuntime engine, LaunchOptions options, DataDirectory data, RunRecorder? recorder, Action prepare)
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
         var backend = WindowOptions(options) with
         {
+            // The stores and scenes build on a worker while the window opens; the first frame then only draws.
+            PrepareWhileOpening = () =>
+            {
+                prepare();
+                engine.ApplySceneChanges();
+            },
             // A bot's demo leaves the player's window where it was.
             WindowPlacementPath = options.Autoplay ? null : Path.Combine(data.Root, "window.json"),
             BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),

@@ -135,12 +135,13 @@ public sealed class GameManager : Behaviour
     {
         try
         {
-            _gameSession = (await _restService.GetGameSession()).game_session;
+            _gameSession = (await _restService.TakeGameSession()).game_session;
         }
         catch (RequestFailureException)
         {
             // Already logged by the client's retry; the run goes on without a session.
         }
+        _restService.FetchNextGameSession();
     }
 
     private async Task SendScore()

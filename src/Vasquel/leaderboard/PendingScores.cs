@@ -18,17 +18,21 @@ internal static class PendingScores
 
     public static IReadOnlyList<PendingScore> All() => Read();
 
-    public static void Remember(string gameSession, int score)
+    /// <summary>Keeps the score, with the replay that backs it when there is one (base64), unless a higher one waits already.</summary>
+    public static void Remember(string gameSession, int score, string? replay = null)
     {
         var pending = Read();
         var index = pending.FindIndex(p => p.session == gameSession);
         if (index >= 0)
         {
-            pending[index] = new PendingScore(gameSession, Math.Max(score, pending[index].score));
+            if (score > pending[index].score)
+            {
+                pending[index] = new PendingScore(gameSession, score, replay);
+            }
         }
         else
         {
-            pending.Add(new PendingScore(gameSession, score));
+            pending.Add(new PendingScore(gameSession, score, replay));
             if (pending.Count > Capacity)
             {
                 pending.RemoveAt(0);
@@ -81,4 +85,4 @@ internal static class PendingScores
     }
 }
 
-internal sealed record PendingScore(string session, int score);
+internal sealed record PendingScore(string session, int score, string? replay = null);

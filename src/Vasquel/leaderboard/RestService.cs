@@ -38,6 +38,7 @@ public sealed class RestService : Behaviour
     private HttpClient? _http;
     private string? _refusal;
     private Task? _refresh;
+    private Task<GameSessionResponse>? _nextSession;
 
     public string RegistrationPageUrl => _settings.RegistrationPage;
 
@@ -90,6 +91,7 @@ public sealed class RestService : Behaviour
         PlayerPrefs.SetInt(IsLoginKey, 1);
         PlayerPrefs.Save();
         _ = ResendPendingScores();
+        FetchNextGameSession();
         return new SignInResult(SignInOutcome.SignedIn);
     }
 
@@ -97,10 +99,35 @@ public sealed class RestService : Behaviour
         SendWithRetry<GameSessionResponse>(Authorized(HttpMethod.Get, "/v1/game/get-session", null), "GAMESESSION ERROR: {0}");
 
     /// <summary>
+    /// The session for the run that starts now: the one fetched ahead when it has come (or is
+    /// coming), else a new request. A signed-in run so starts at once on the server's seed.
+    /// </summary>
+    public Task<GameSessionResponse> TakeGameSession()
+    {
+        var next = _nextSession is { IsFaulted: false, IsCanceled: false } ahead ? ahead : GetGameSession();
+        _nextSession = null;
+        return next;
+    }
+
+    /// <summary>Asks for the next run's session while this one goes on or the start screen shows.</summary>
+    public void FetchNextGameSession()
+    {
+        if (IsSignedIn && _nextSession is null or { IsFaulted: true } or { IsCanceled: true })
+        {
+            _nextSession = GetGameSession();
+            // Faults are logged by the retry; the next run asks again.
+            _nextSession.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>
     /// Submits a run's score. Until the server has answered, the score is kept with its session and
     /// sent again at the next start or sign-in; the server keeps one score per session.
     /// </summary>
-    public async Task<SendScoreResponse> SendScore(int score, string gameSession)
+    public async Task<SendScoreResponse> SendScore(int score, string gameSession, byte[]? replay = null) =>
+        await SendScore(score, gameSession, replay is null ? null : Convert.ToBase64String(replay));
+
+    private async Task<SendScoreResponse> SendScore(int score, string gameSession, string? replay)
     {
         ArgumentNullException.ThrowIfNull(gameSession);
         var advertisingId = AdvertisingIdPlaceholder;
@@ -111,11 +138,12 @@ public sealed class RestService : Behaviour
             secret = Hash(_settings.GameCode + score.ToString(CultureInfo.InvariantCulture) + _settings.SignatureKey + gameSession),
             adv_id = advertisingId,
             game_code = _settings.GameCode,
+            replay = replay,
         };
         var keep = gameSession.Length > 0;
         if (keep)
         {
-            PendingScores.Remember(gameSession, score);
+            PendingScores.Remember(gameSession, score, replay);
         }
         try
         {
@@ -177,6 +205,7 @@ public sealed class RestService : Behaviour
         if (IsSignedIn)
         {
             _ = ResendPendingScores();
+            FetchNextGameSession();
         }
     }
 
@@ -203,6 +232,7 @@ public sealed class RestService : Behaviour
         _credentials.Delete(AccessTokenKey);
         _credentials.Delete(RefreshTokenKey);
         PendingScores.Clear();
+        _nextSession = null;
         if (!SceneManager.GetSceneByName(LoginScene).isLoaded)
         {
             SceneManager.LoadScene(LoginScene, LoadSceneMode.Additive);
@@ -215,7 +245,7 @@ public sealed class RestService : Behaviour
         {
             try
             {
-                await SendScore(pending.score, pending.session);
+                await SendScore(pending.score, pending.session, pending.replay);
                 Debug.Log($"Send score: {pending.score}");
             }
             catch (RequestFailureException failure)

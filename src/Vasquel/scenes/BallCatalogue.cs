@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Orbano.Engine;
 using Orbano.Ricova.Content;
@@ -14,18 +15,21 @@ internal static class BallCatalogue
 
     public static BallData[] Create() =>
     [
-        Skin("Classic", "classic", BallSkinArt.Glossy("Classic", Palette.Text), speed: 18f, spin: 180f, price: 0, free: true),
-        Skin("Ember", "ember", BallSkinArt.Cored("Ember", Palette.Orange, Palette.Yellow), speed: 19f, spin: 240f, price: 40),
-        Skin("Mint", "mint", BallSkinArt.Banded("Mint", Palette.Teal, Palette.Text), speed: 19.5f, spin: 420f, price: 80),
-        Skin("Comet", "comet", BallSkinArt.Comet("Comet", Palette.Blue, Palette.Teal), speed: 21f, spin: 0f, price: 120, faces: true),
-        Skin("Eight", "eight", BallSkinArt.PoolBall("Eight", Palette.BackgroundDeep), speed: 20f, spin: 300f, price: 160),
-        Skin("Sunny", "sunny", BallSkinArt.StarBall("Sunny", Palette.Yellow), speed: 20.5f, spin: 360f, price: 220),
-        Skin("Dart", "dart", BallSkinArt.Dart("Dart", Palette.Pink, Palette.Purple), speed: 23f, spin: 0f, price: 300, faces: true),
-        Skin("Saturn", "saturn", BallSkinArt.Planet("Saturn", Palette.Purple, Palette.Yellow), speed: 22f, spin: 60f, price: 400),
+        Skin("Classic", "classic", () => BallSkinArt.Glossy("Classic", Palette.Text), speed: 18f, spin: 180f, price: 0, free: true),
+        Skin("Ember", "ember", () => BallSkinArt.Cored("Ember", Palette.Orange, Palette.Yellow), speed: 19f, spin: 240f, price: 40),
+        Skin("Mint", "mint", () => BallSkinArt.Banded("Mint", Palette.Teal, Palette.Text), speed: 19.5f, spin: 420f, price: 80),
+        Skin("Comet", "comet", () => BallSkinArt.Comet("Comet", Palette.Blue, Palette.Teal), speed: 21f, spin: 0f, price: 120, faces: true),
+        Skin("Eight", "eight", () => BallSkinArt.PoolBall("Eight", Palette.BackgroundDeep), speed: 20f, spin: 300f, price: 160),
+        Skin("Sunny", "sunny", () => BallSkinArt.StarBall("Sunny", Palette.Yellow), speed: 20.5f, spin: 360f, price: 220),
+        Skin("Dart", "dart", () => BallSkinArt.Dart("Dart", Palette.Pink, Palette.Purple), speed: 23f, spin: 0f, price: 300, faces: true),
+        Skin("Saturn", "saturn", () => BallSkinArt.Planet("Saturn", Palette.Purple, Palette.Yellow), speed: 22f, spin: 60f, price: 400),
     ];
 
-    private static BallData Skin(string name, string id, Texture texture, float speed, float spin, int price, bool free = false, bool faces = false)
+    private static BallData Skin(string name, string id, Func<Texture> paint, float speed, float spin, int price, bool free = false, bool faces = false)
     {
+        // Painted when first shown: most skins are never seen in a run.
+        var texture = Texture.Deferred(BallSkinArt.Size, BallSkinArt.Size, TextureFormat.RGBA32, paint);
+        texture.name = name;
         var sprite = Sprite.Create(texture, texture.width);
         sprite.name = name;
         return new BallData

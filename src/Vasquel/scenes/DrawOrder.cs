@@ -32,9 +32,6 @@ internal static class DrawOrder
     public const int BonusText = 30;
     public const int Anchor = 31;
 
-    /// <summary>Walls are drawn in the background colour above the board, so beams and bursts stop at them.</summary>
-    public const int Walls = 40;
-
     /// <summary>The prize pool's world, seen by its own camera only: backdrop, tank, heap, wheel.</summary>
     public const int PoolBackdrop = -50;
 

@@ -51,6 +51,11 @@ internal sealed class GameScene : SceneDefinition
         var camera = go.AddComponent<Camera>();
         camera.orthographicSize = Playfield.CameraSize;
         camera.backgroundColor = Palette.BackgroundDeep;
+        // The world shows only inside the field, down to just below the landing line, so beams,
+        // bursts and debris stop at its edges however wide the window is: outside is the window's
+        // own background, drawn once, not covered again by panels of the same colour.
+        var field = Playfield.Field;
+        camera.worldClip = Rect.MinMaxRect(field.xMin, field.yMin - 0.03f, field.xMax, field.yMax);
         // Taller windows grow the view below the board; squarer ones show the authored view, wider.
         var fitter = go.AddComponent<CameraFitter>();
         fitter._camera = camera;
@@ -81,30 +86,8 @@ internal sealed class GameScene : SceneDefinition
         SceneKit.Box(bottom, new Vector2(Playfield.Columns, 0.7f), isTrigger: true);
         var line = SceneKit.Child(field, "Landing Line", new Vector3(0f, Playfield.LandingY, 0f));
         SceneKit.Sprite(line, ArtLibrary.RoundedSquare, Palette.Line, DrawOrder.LandingLine, new Vector2(Playfield.Columns, 0.04f));
-        CreateFrame(field);
         var band = SceneKit.Child(field, "Star Band", new Vector3(0f, (Playfield.SpawnLineY + Playfield.CeilingY) / 2f, 0f));
         SceneKit.Sprite(band, ArtLibrary.RoundedSquare, Palette.Background, DrawOrder.StarBand, new Vector2(Playfield.Columns, Playfield.CeilingY - Playfield.SpawnLineY));
-    }
-
-    /// <summary>
-    /// Four wide panels in the background colour round the field, drawn over the board, so beams,
-    /// bursts and debris stop at its edges however wide the window is.
-    /// </summary>
-    private static void CreateFrame(GameObject field)
-    {
-        const float reach = 60f;
-        var f = Playfield.Field;
-        var bottom = f.yMin - 0.03f;
-        Panel(field, "Frame Left", Rect.MinMaxRect(f.xMin - reach, bottom - reach, f.xMin, f.yMax + reach));
-        Panel(field, "Frame Right", Rect.MinMaxRect(f.xMax, bottom - reach, f.xMax + reach, f.yMax + reach));
-        Panel(field, "Frame Top", Rect.MinMaxRect(f.xMin, f.yMax, f.xMax, f.yMax + reach));
-        Panel(field, "Frame Bottom", Rect.MinMaxRect(f.xMin, bottom - reach, f.xMax, bottom));
-    }
-
-    private static void Panel(GameObject parent, string name, Rect area)
-    {
-        var panel = SceneKit.Child(parent, name, new Vector3(area.center, 0f));
-        SceneKit.Sprite(panel, ArtLibrary.RoundedSquare, Palette.BackgroundDeep, DrawOrder.Walls, area.size);
     }
 
     private static void Wall(GameObject parent, string name, Vector3 position, Vector2 size)

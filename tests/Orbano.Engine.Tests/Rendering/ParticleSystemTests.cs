@@ -230,4 +230,31 @@ public sealed class ParticleSystemTests
             Assert.Equal(0f, particles[i].velocity.Y, 3);
         }
     }
+
+    [Fact]
+    public void Systems_that_go_idle_share_buffers_without_carrying_particles_over()
+    {
+        using var engine = new EngineRuntime();
+        var first = MakeSystem(playOnAwake: false);
+        first.main.startLifetime = 0.25f;
+        first.main.loop = false;
+        first.main.duration = 0.1f;
+        first.emission.SetBursts(new ParticleBurst(0f, 12));
+        first.Play();
+        engine.Step(Step);
+        Assert.Equal(12, first.particleCount);
+        Run(engine, 0.5f);
+        Assert.False(first.isPlaying);
+
+        var second = MakeSystem(playOnAwake: false);
+        second.main.maxParticles = first.main.maxParticles;
+        second.emission.SetBursts(new ParticleBurst(0f, 5));
+        second.Play();
+        first.Play();
+        engine.Step(Step);
+
+        Assert.Equal(5, second.particleCount);
+        Assert.Equal(12, first.particleCount);
+        Assert.All(second.LiveParticles.ToArray(), p => Assert.True(p.remainingLifetime > 9f));
+    }
 }

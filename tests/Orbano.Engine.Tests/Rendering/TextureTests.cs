@@ -38,6 +38,28 @@ public class TextureTests
     }
 
     [Fact]
+    public void DeferredTexturePaintsOnceOnFirstUseAndChecksTheSize()
+    {
+        var paints = 0;
+        var texture = Texture.Deferred(2, 1, TextureFormat.RGBA32, () =>
+        {
+            paints++;
+            var source = new Texture(2, 1);
+            source.SetPixel(1, 0, Color.red);
+            return source;
+        });
+        Assert.Equal(0, paints);
+
+        Assert.Equal(Color.red, texture.GetPixel(1, 0));
+        texture.SetPixel(0, 0, Color.white);
+        Assert.Equal(Color.white, texture.GetPixel(0, 0));
+        Assert.Equal(1, paints);
+
+        var wrong = Texture.Deferred(4, 4, TextureFormat.RGBA32, () => new Texture(2, 2));
+        Assert.Throws<InvalidOperationException>(() => wrong.GetPixelData().Length);
+    }
+
+    [Fact]
     public void ApplyAloneMarksTheUploadedCopyStale()
     {
         var texture = new Texture(2, 2);

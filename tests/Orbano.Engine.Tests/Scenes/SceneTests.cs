@@ -74,6 +74,23 @@ public sealed class SceneTests
         Assert.True(loose.IsDestroyed);
     }
 
+    [Fact]
+    public void Scene_changes_can_be_carried_out_on_another_thread_before_the_first_frame()
+    {
+        using var engine = Engine();
+        using var events = new SceneEventLog();
+        SceneManager.LoadScene("A");
+
+        var worker = new System.Threading.Thread(() => engine.ApplySceneChanges());
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal("loaded A Single", events.Take());
+        Assert.True(SceneManager.GetSceneByName("A").isLoaded);
+        engine.Step(Frame);
+        Assert.Equal("", events.Take());
+    }
+
     private static EngineRuntime Engine()
     {
         var engine = new EngineRuntime { RethrowExceptions = true };

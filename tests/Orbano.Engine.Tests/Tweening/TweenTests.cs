@@ -153,4 +153,45 @@ public sealed class TweenTests
         Assert.Equal(expectedX, mover.position.X, 4);
         Assert.Equal(at > 3f ? 1 : 0, completions);
     }
+
+    [Fact]
+    public void A_recyclable_tween_serves_the_next_tween_of_its_kind_with_fresh_settings()
+    {
+        using var engine = new EngineRuntime();
+        var mover = new GameObject("mover").transform;
+        var firstCompletions = 0;
+        var first = mover.DOMoveX(10f, 0.25f).SetDelay(0.25f).SetEase(Ease.Linear).SetLoops(2).OnComplete(() => firstCompletions++).SetRecyclable();
+        Frames.Run(engine, 1f);
+        Assert.Equal(1, firstCompletions);
+
+        // Not recyclable: a tween made after it never gets its object.
+        var second = mover.DOMoveX(0f, 0.5f);
+        Assert.Same(first, second);
+        var third = mover.DOMoveX(4f, 0.5f);
+        Assert.NotSame(second, third);
+        third.Kill();
+        Frames.Run(engine, 0.5f);
+
+        Assert.Equal(0f, mover.position.X, 4);
+        Assert.Equal(1, firstCompletions);
+        Assert.False(second.IsActive());
+        Assert.NotSame(second, mover.DOMoveX(1f, 0.5f));
+    }
+
+    [Fact]
+    public void A_recyclable_tween_inside_a_sequence_is_left_to_the_sequence()
+    {
+        using var engine = new EngineRuntime();
+        var mover = new GameObject("mover").transform;
+        var inner = mover.DOMoveX(10f, 0.5f).SetEase(Ease.Linear).SetRecyclable();
+        var sequence = DOTween.Sequence().AppendInterval(0.25f).Append(inner);
+        Frames.Run(engine, 0.25f);
+
+        var other = mover.DOMoveY(3f, 0.25f);
+        Assert.NotSame(inner, other);
+        Frames.Run(engine, 0.5f);
+
+        Assert.Equal(new Vector3(10f, 3f, 0f), mover.position);
+        Assert.False(sequence.IsActive());
+    }
 }

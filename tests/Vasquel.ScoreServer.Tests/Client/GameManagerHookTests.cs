@@ -11,7 +11,7 @@ using Vasquel.ScoreServer.Tests.Support;
 
 namespace Vasquel.ScoreServer.Tests.Client;
 
-/// <summary>A signed-in player's run: a session when it starts, the score at every loss.</summary>
+/// <summary>A signed-in player's run: a session when it starts, the next run's fetched ahead, the score at every loss.</summary>
 public sealed class GameManagerHookTests
 {
     [Fact]
@@ -30,7 +30,8 @@ public sealed class GameManagerHookTests
             new ScoreServerConnection(
                 new ScoreServerSettings { BaseUrl = server.BaseUrl }, credentials, new NetworkInterfaceReachability(), new NoAdvertisingIdentifier(), ScoreServerConnection.CreateDefaultHandler));
 
-        StepUntil(engine, () => Sessions(server, s => true) == 1);
+        // This run's session and, fetched while it goes on, the next run's.
+        StepUntil(engine, () => Sessions(server, s => true) == 2);
         var manager = Run<GameManager>();
         var score = Run<ScoreService>();
 
@@ -42,7 +43,15 @@ public sealed class GameManagerHookTests
         score.Score = 14;
         manager.BlockEnd();
         StepUntil(engine, () => Sessions(server, s => s.Score == 14) == 1);
-        Assert.Equal(1, Sessions(server, s => true));
+        Assert.Equal(2, Sessions(server, s => true));
+
+        SceneManager.LoadScene(Orbano.Ricova.Scenes.GameScene.Name);
+        StepUntil(engine, () => !ReferenceEquals(Run<GameManager>(), manager));
+        Run<ScoreService>().Score = 3;
+        Run<GameManager>().BlockEnd();
+        StepUntil(engine, () => Sessions(server, s => s.Score == 3) == 1);
+        // The restarted run took the session fetched ahead, and fetched the one after.
+        StepUntil(engine, () => Sessions(server, s => true) == 3);
     }
 
     private static T Run<T>()

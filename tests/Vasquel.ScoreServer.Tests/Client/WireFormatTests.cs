@@ -68,6 +68,24 @@ public sealed class WireFormatTests
     }
 
     [Fact]
+    public void The_added_members_travel_a_replay_out_and_a_seed_and_verified_mark_back()
+    {
+        using var fake = new FakeHttpServer();
+        fake.Answer("/v1/score/set", new FakeAnswer(200, "{\"state\":\"pending\"}"));
+        fake.Answer("/v1/game/get-session", new FakeAnswer(200, "{\"game_session\":\"s1\",\"seed\":-42}"));
+        fake.Answer("/v1/score/my-rank", new FakeAnswer(200, "{\"rank\":\"2\",\"score\":4,\"verified\":true}"));
+        using var rig = new ClientRig(fake.BaseUrl);
+
+        rig.Run(r => r.SendScore(7, "s1", [1, 2, 3]));
+        var session = rig.Run(r => r.GetGameSession());
+        var mine = rig.Run(r => r.GetMyBest());
+
+        Assert.EndsWith(",\"replay\":\"AQID\"}", fake.Requests.First().BodyText);
+        Assert.Equal(("s1", -42), (session.game_session, session.seed));
+        Assert.True(mine.verified);
+    }
+
+    [Fact]
     public void A_refresh_sends_the_stored_refresh_token_with_game_code_and_keeps_the_new_pair()
     {
         using var fake = new FakeHttpServer();

@@ -14,7 +14,7 @@ public sealed class RankingTests
     public void Equal_scores_share_the_place_of_the_first_of_them()
     {
         int[] scores = [50, 40, 40, 30, 30, 30, 10];
-        var entries = scores.Select((s, i) => new Rankings.Entry("id" + i, "p" + i, s, s)).ToArray();
+        var entries = scores.Select((s, i) => new Rankings.Entry("id" + i, "p" + i, s, s, false)).ToArray();
         Assert.Equal(["1", "2", "2", "4", "4", "4", "7"], Rankings.Ranked(entries).Select(r => r.Rank));
     }
 

@@ -32,7 +32,7 @@ public sealed class RequestLimitTests
     public async Task Bodies_over_the_limit_are_refused()
     {
         await using var server = await TestServer.StartAsync();
-        var huge = "{\"grant_type\":\"password\",\"username\":\"" + new string('a', 10_000) + "\"}";
+        var huge = "{\"grant_type\":\"password\",\"username\":\"" + new string('a', (int)server.Options.MaxRequestBodyBytes) + "\"}";
         using var answer = await server.Http.PostAsync("/oauth/token", new StringContent(huge, Encoding.UTF8, "application/json"));
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, answer.StatusCode);
     }

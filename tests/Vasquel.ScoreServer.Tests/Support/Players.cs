@@ -36,6 +36,16 @@ public static class Players
         game_code = server.Options.GameCode,
     };
 
+    /// <summary>A score with its replay, as a client that records its runs sends it.</summary>
+    public static object ScoreWithReplay(TestServer server, int score, string session, byte[] replay) => new
+    {
+        score,
+        secret = ScoreSignature.Compute(server.Options.GameCode, score, server.Options.SignatureKey, session),
+        adv_id = "12345",
+        game_code = server.Options.GameCode,
+        replay = System.Convert.ToBase64String(replay),
+    };
+
     public static async Task<(string Access, string Refresh)> SignInAsync(TestServer server, string login, string password)
     {
         using var answer = await server.PostJsonAsync("/oauth/token", PasswordGrant(server, login, password));
@@ -59,11 +69,15 @@ public static class Players
         return (await answer.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("access_token").GetString()!;
     }
 
-    public static async Task<string> NewSessionAsync(TestServer server, string token)
+    public static async Task<string> NewSessionAsync(TestServer server, string token) =>
+        (await NewSeededSessionAsync(server, token)).Session;
+
+    public static async Task<(string Session, int Seed)> NewSeededSessionAsync(TestServer server, string token)
     {
         using var answer = await server.GetAsync("/v1/game/get-session", token);
         answer.EnsureSuccessStatusCode();
-        return (await answer.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("game_session").GetString()!;
+        var body = await answer.Content.ReadFromJsonAsync<JsonElement>();
+        return (body.GetProperty("game_session").GetString()!, body.GetProperty("seed").GetInt32());
     }
 
     public static async Task<JsonElement> ReadAsync(TestServer server, string path, string token)

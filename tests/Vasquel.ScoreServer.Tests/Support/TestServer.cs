@@ -8,10 +8,12 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Identity;
+using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.DependencyInjection;
 using Vasquel.ScoreServer.Auth;
 using Vasquel.ScoreServer.Data;
 using Vasquel.ScoreServer.Hosting;
+using Vasquel.ScoreServer.Verification;
 
 namespace Vasquel.ScoreServer.Tests.Support;
 
@@ -45,8 +47,11 @@ public sealed class TestServer : IAsyncDisposable
 
     public ServerLog Log { get; } = new();
 
-    /// <summary>Starts a server; <paramref name="configure"/> may change its options first.</summary>
-    public static async Task<TestServer> StartAsync(string database = Sqlite, Action<ServerOptions>? configure = null)
+    /// <summary>
+    /// Starts a server; <paramref name="configure"/> may change its options first, and
+    /// <paramref name="verifier"/> replaces the game's re-play of submitted runs.
+    /// </summary>
+    public static async Task<TestServer> StartAsync(string database = Sqlite, Action<ServerOptions>? configure = null, IRunVerifier? verifier = null)
     {
         var folder = Directory.CreateTempSubdirectory("vasquel-server-test-").FullName;
         var options = new ServerOptions
@@ -60,7 +65,7 @@ public sealed class TestServer : IAsyncDisposable
         };
         configure?.Invoke(options);
         var time = new ManualTime();
-        var app = ScoreServerHost.Build([], options, time);
+        var app = ScoreServerHost.Build([], options, time, verifier);
         await app.StartAsync();
         return new TestServer(app, folder, options, time);
     }
@@ -98,6 +103,20 @@ public sealed class TestServer : IAsyncDisposable
         db.ScoreCounts.Add(new ScoreCount { Ranking = ScoreCount.Best, Score = score, Rows = players });
         db.ScoreCounts.Add(new ScoreCount { Ranking = ScoreCount.Run, Score = score, Rows = players });
         await db.SaveChangesAsync();
+    }
+
+    /// <summary>Waits until no submitted run is pending any more.</summary>
+    public async Task WaitForChecksAsync()
+    {
+        var deadline = DateTime.UtcNow.AddMinutes(2);
+        while (await QueryAsync(db => db.SubmittedRuns.AnyAsync(r => r.State == RunCheck.Pending)))
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException("Submitted runs are still pending.");
+            }
+            await Task.Delay(20);
+        }
     }
 
     /// <summary>Reads the database in a scope of its own.</summary>

@@ -46,7 +46,52 @@ public class TurnTests
         Assert.Equal(3, game.Board.CurrentMaxBlockNumber);
         Assert.Equal(4, spawner.CurrentMaxBallCount);
         game.Step(40);
-        Assert.Empty(game.FindAll<Ball>());
+        // Balls that are back wait, inactive, for the next volley.
+        Assert.DoesNotContain(game.FindAll<Ball>(), b => b.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_next_volley_reuses_the_balls_that_are_back_as_new_ones()
+    {
+        using var game = new GameFixture();
+        var spawner = game.Spawner;
+        spawner.AddBall();
+        game.Shoot(35f);
+        game.StepUntil(() => spawner.CanSpawn);
+        game.Step(40);
+        var first = game.FindAll<Ball>();
+        Assert.Equal(2, first.Count);
+
+        game.Shoot(-20f);
+        game.Step(1);
+        var reused = first.Single(b => b.gameObject.activeSelf);
+        var body = reused.GetComponent<Rigidbody2D>()!;
+        Assert.False(reused.IsCounted);
+        Assert.False(body.isKinematic);
+        Assert.True(reused.GetComponent<Collider2D>()!.enabled);
+        Assert.True(body.velocity.X < 0f && body.velocity.Y > 0f);
+        Assert.Equal(0f, reused.transform.eulerAngles.Z);
+
+        game.StepUntil(() => spawner.CanSpawn);
+        Assert.Equal(2, game.FindAll<Ball>().Count);
+        Assert.Equal(4, game.Board.CurrentMaxBlockNumber);
+    }
+
+    [Fact]
+    public void A_swallowed_ball_stays_in_play_until_late_in_its_frame_as_a_destroyed_one_did()
+    {
+        using var game = new GameFixture();
+        game.Spawner.AddBall();
+        game.Spawner.Spawn(0f);
+        var first = game.FindAll<Ball>().Single();
+
+        game.Spawner.DestroyBall(first);
+
+        // Contacts still reported this frame meet it; it leaves with the frame's late updates.
+        Assert.True(first.gameObject.activeSelf);
+        Assert.True(first.GetComponent<Collider2D>()!.enabled);
+        game.Step();
+        Assert.False(first.gameObject.activeSelf);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ internal sealed class ParticleModule : EngineModule
     private const int Seed = 7_340_117;
 
     private readonly List<ParticleSystem> _systems = [];
+    private readonly Dictionary<int, Stack<Particle[]>> _spareBuffers = [];
 
     /// <summary>Particles have their own random source, so effects never shift the game's random sequence.</summary>
     public Random Random { get; } = new(Seed);
@@ -16,6 +17,33 @@ internal sealed class ParticleModule : EngineModule
     public void Add(ParticleSystem system) => _systems.Add(system);
 
     public void Remove(ParticleSystem system) => _systems.Remove(system);
+
+    /// <summary>
+    /// A particle buffer of <paramref name="size"/>, reused from a system that went idle when one is
+    /// spare: bursts that come and go, as on every block, share a few buffers.
+    /// </summary>
+    public Particle[] RentBuffer(int size)
+    {
+        if (size <= 0)
+        {
+            return [];
+        }
+        return _spareBuffers.TryGetValue(size, out var spares) && spares.TryPop(out var buffer) ? buffer : new Particle[size];
+    }
+
+    public void ReturnBuffer(Particle[] buffer)
+    {
+        if (buffer.Length == 0)
+        {
+            return;
+        }
+        if (!_spareBuffers.TryGetValue(buffer.Length, out var spares))
+        {
+            spares = new Stack<Particle[]>();
+            _spareBuffers.Add(buffer.Length, spares);
+        }
+        spares.Push(buffer);
+    }
 
     protected internal override void AfterRoutines(float deltaTime)
     {

@@ -5,7 +5,8 @@ namespace Orbano.Engine;
 
 /// <summary>
 /// Emits, moves and ages sprite particles; the engine simulates every enabled system once per frame,
-/// after routines. Particles live in a fixed pool of <see cref="ParticleMainModule.maxParticles"/>.
+/// after routines. Particles live in a fixed pool of <see cref="ParticleMainModule.maxParticles"/>,
+/// taken from the engine while the system has particles or emits and handed back when it is idle.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
@@ -131,6 +132,12 @@ public sealed class ParticleSystem : Renderer
 
     internal void Simulate(float deltaTime, Random random)
     {
+        if (_count == 0 && !_emitting)
+        {
+            _playing = false;
+            GiveBackPool();
+            return;
+        }
         EnsurePool();
         Age(deltaTime);
         if (!_emitting)
@@ -177,6 +184,17 @@ public sealed class ParticleSystem : Renderer
     {
         base.OnDisable();
         EngineRuntime.Current.Particles.Remove(this);
+        if (_count == 0)
+        {
+            GiveBackPool();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _count = 0;
+        GiveBackPool();
     }
 
     private int EmissionDue(float from, float to, float deltaTime)
@@ -243,10 +261,22 @@ public sealed class ParticleSystem : Renderer
     {
         if (_particles.Length != main.maxParticles)
         {
-            var resized = new Particle[main.maxParticles];
+            var module = EngineRuntime.Current.Particles;
+            var resized = module.RentBuffer(main.maxParticles);
             _count = Math.Min(_count, resized.Length);
             Array.Copy(_particles, resized, _count);
+            module.ReturnBuffer(_particles);
             _particles = resized;
         }
+    }
+
+    private void GiveBackPool()
+    {
+        if (_particles.Length == 0)
+        {
+            return;
+        }
+        EngineRuntime.Current.Particles.ReturnBuffer(_particles);
+        _particles = [];
     }
 }

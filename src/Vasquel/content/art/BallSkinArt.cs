@@ -10,7 +10,7 @@ namespace Orbano.Ricova.Content;
 /// </summary>
 internal static class BallSkinArt
 {
-    private const int Size = 128;
+    public const int Size = 128;
     private static readonly Vector2 _lightFrom = Vector2.Normalize(new Vector2(-0.6f, 0.8f));
 
     public static Texture Glossy(string name, Color body)

@@ -1,4 +1,5 @@
 using System;
+using System.Buffers;
 using System.Numerics;
 using Orbano.Engine;
 
@@ -10,13 +11,15 @@ namespace Orbano.Ricova.Content;
 /// </summary>
 internal sealed class ShapeRasterizer
 {
-    private readonly Vector4[] _pixels;
+    // Rented: a picture's working pixels are large enough to land on the large-object heap, and start-up paints dozens.
+    private Vector4[] _pixels;
 
     public ShapeRasterizer(int width, int height)
     {
         Width = width;
         Height = height;
-        _pixels = new Vector4[width * height];
+        _pixels = ArrayPool<Vector4>.Shared.Rent(width * height);
+        Array.Clear(_pixels, 0, width * height);
     }
 
     public int Width { get; }
@@ -52,17 +55,26 @@ internal sealed class ShapeRasterizer
     public void Erase(DistanceField shape) =>
         Each(shape, (ref Vector4 dst, float coverage, Vector2 p) => dst *= 1f - coverage);
 
+    /// <summary>The finished picture; the rasteriser gives its pixels back and cannot paint after this.</summary>
     public Texture ToTexture(string name)
     {
         var texture = new Texture(Width, Height) { name = name, filterMode = FilterMode.Bilinear };
-        var colors = new Color[_pixels.Length];
-        for (var i = 0; i < colors.Length; i++)
+        var count = Width * Height;
+        var bytes = ArrayPool<byte>.Shared.Rent(count * 4);
+        for (var i = 0; i < count; i++)
         {
             var v = _pixels[i];
-            colors[i] = v.W > 0f ? new Color(v.X / v.W, v.Y / v.W, v.Z / v.W, v.W) : Color.clear;
+            var (r, g, b, a) = (v.W > 0f ? new Color(v.X / v.W, v.Y / v.W, v.Z / v.W, v.W) : Color.clear).ToBytes();
+            bytes[i * 4] = r;
+            bytes[i * 4 + 1] = g;
+            bytes[i * 4 + 2] = b;
+            bytes[i * 4 + 3] = a;
         }
-        texture.SetPixels(colors);
+        texture.SetPixelData(bytes.AsSpan(0, count * 4));
         texture.Apply();
+        ArrayPool<byte>.Shared.Return(bytes);
+        ArrayPool<Vector4>.Shared.Return(_pixels);
+        _pixels = [];
         return texture;
     }
 

@@ -9,6 +9,7 @@ public sealed class Ball : Behaviour
 {
     private const float MinVertical = 0.15f;
     private const float ReturnTime = 0.25f;
+    private const float DefaultMinVelocity = 8.5f;
 
     internal Rigidbody2D _rigidbody = null!;
     internal Collider2D _collider = null!;
@@ -22,10 +23,14 @@ public sealed class Ball : Behaviour
 
     private bool _isLookToMoveDirection;
     private float _rotationSpeed;
-    private float _minVelocity = 8.5f;
+    private float _minVelocity = DefaultMinVelocity;
     private bool _isCollideWithBottom;
     private bool _canCollideWithBottom;
     private bool _isRemoved;
+    private BallFactory? _factory;
+    private Template? _template;
+    private Action? _whenBack;
+    private bool _isReleaseDue;
 
     /// <summary>The velocity at the start of the latest physics step, before its contacts.</summary>
     public Vector2 lastFrameVelocity;
@@ -37,6 +42,60 @@ public sealed class Ball : Behaviour
 
     /// <summary>Marks a ball swallowed by a block; contacts reported later in the same step are ignored.</summary>
     internal void MarkRemoved() => _isRemoved = true;
+
+    /// <summary>Remembers the factory that made this ball, which takes it back when it is done.</summary>
+    internal void ComesFrom(BallFactory factory, Template template)
+    {
+        _factory = factory;
+        _template = template;
+    }
+
+    /// <summary>
+    /// Done with this ball: back to its factory for a later volley (late in this frame, as a destroy
+    /// would be, so contacts still reported this frame meet it as before), or destroyed when it has none.
+    /// </summary>
+    public void Recycle()
+    {
+        if (_factory is not null)
+        {
+            _isReleaseDue = true;
+        }
+        else
+        {
+            Destroy(gameObject);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_isReleaseDue)
+        {
+            _isReleaseDue = false;
+            _factory!.Release(this, _template!);
+        }
+    }
+
+    /// <summary>Back to the state of a ball just made from its template; called while it is inactive.</summary>
+    internal void ResetForReuse()
+    {
+        DOTween.Kill(transform);
+        lastFrameVelocity = Vector2.Zero;
+        _isLookToMoveDirection = false;
+        _rotationSpeed = 0f;
+        _minVelocity = DefaultMinVelocity;
+        _isCollideWithBottom = false;
+        _canCollideWithBottom = false;
+        _isRemoved = false;
+        _collider.enabled = true;
+        _rigidbody.isKinematic = false;
+        _rigidbody.velocity = Vector2.Zero;
+        _rigidbody.angularVelocity = 0f;
+        // Where a new ball appears: its body enters the world there, as a new one's does, and the
+        // broadphase then sees the same moves.
+        transform.localPosition = Vector3.Zero;
+        transform.localEulerAngles = Vector3.Zero;
+        _spriteTransform.localEulerAngles = Vector3.Zero;
+    }
 
     public void Spawn(Vector2 velocity)
     {
@@ -138,7 +197,8 @@ public sealed class Ball : Behaviour
         _collider.enabled = false;
         _rigidbody.velocity = Vector2.Zero;
         _rigidbody.isKinematic = true;
-        transform.DOMove(_ballsSpawner.BallsPosition, ReturnTime).OnComplete(() => Destroy(gameObject));
+        _whenBack ??= Recycle;
+        transform.DOMove(_ballsSpawner.BallsPosition, ReturnTime).OnComplete(_whenBack).SetRecyclable();
     }
 
     /// <summary>Creates one ball object in the current skin.</summary>

@@ -1,12 +1,18 @@
+using System.Collections.Generic;
 using Orbano.Engine;
 
 namespace Orbano.Ricova;
 
-/// <summary>Builds balls in the skin current at the moment of each call, injected before they start.</summary>
+/// <summary>
+/// Builds balls in the skin current at the moment of each call, injected before they start. A ball
+/// that is back is kept, inactive, and handed out again by a later call for the same skin, reset to
+/// how a new one starts: real play makes its balls once.
+/// </summary>
 public sealed class BallFactory : IFactory<GameObject>
 {
     private readonly DiContainer _container;
     private readonly BallService _ballService;
+    private readonly Dictionary<Template, Stack<Ball>> _spares = [];
 
     public BallFactory(DiContainer container, BallService ballService)
     {
@@ -14,5 +20,43 @@ public sealed class BallFactory : IFactory<GameObject>
         _ballService = ballService;
     }
 
-    public GameObject Create() => _container.InstantiatePrefab(_ballService.CurrentBall.template);
+    public GameObject Create()
+    {
+        var template = _ballService.CurrentBall.template;
+        if (_spares.TryGetValue(template, out var spares))
+        {
+            while (spares.TryPop(out var spare))
+            {
+                // A spare goes with its scene when that unloads.
+                if (!spare.gameObject.IsDestroyed)
+                {
+                    spare.ResetForReuse();
+                    spare.gameObject.SetActive(true);
+                    return spare.gameObject;
+                }
+            }
+        }
+        var created = _container.InstantiatePrefab(template);
+        created.GetComponent<Ball>()?.ComesFrom(this, template);
+        return created;
+    }
+
+    /// <summary>
+    /// Takes a ball back: it leaves the world now and waits for the next volley. It is reset only when
+    /// handed out again, so until then it still reads as counted to contacts of the same step.
+    /// </summary>
+    internal void Release(Ball ball, Template template)
+    {
+        if (!ball.gameObject.activeSelf)
+        {
+            return;
+        }
+        ball.gameObject.SetActive(false);
+        if (!_spares.TryGetValue(template, out var spares))
+        {
+            spares = new Stack<Ball>();
+            _spares.Add(template, spares);
+        }
+        spares.Push(ball);
+    }
 }

@@ -94,7 +94,7 @@ public sealed class BallsSpawner : Behaviour
             return;
         }
         ball.MarkRemoved();
-        Destroy(ball.gameObject);
+        ball.Recycle();
         _ballCount--;
         CheckEndWave();
     }

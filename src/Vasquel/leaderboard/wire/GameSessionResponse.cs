@@ -4,4 +4,7 @@ namespace Orbano.Leaderboard;
 public sealed class GameSessionResponse
 {
     public string game_session = "";
+
+    /// <summary>The seed the server drew for the run, against which it re-plays the run's replay; absent from older servers.</summary>
+    public int? seed;
 }

@@ -8,4 +8,7 @@ public sealed class LeaderBoardScoreResponse
     public int best;
     public int score;
     public string rank = "";
+
+    /// <summary>Whether the server re-played the run and it reproduced the score; false from older servers.</summary>
+    public bool verified;
 }

@@ -1,0 +1,61 @@
+using System;
+using Orbano.Ricova;
+
+namespace Vasquel.Bench.Game;
+
+/// <summary>
+/// <c>--play-alloc [--minutes M] [--types]</c>: real headless play (the bot aims, balls land, blocks
+/// break, rows come in, lost runs restart) for M simulated minutes (ten by default) after a minute of
+/// warm-up; bytes allocated on the loop thread per frame and the collections of each generation.
+/// With <c>--types</c> it also names the types the runtime sampled while allocating.
+/// </summary>
+internal static class PlayAllocRun
+{
+    private const int WarmupFrames = 60 * 60;
+
+    public static int Run(string[] args)
+    {
+        var minutes = BenchArgs.Double(args, "--minutes", 10.0);
+        var seed = BenchArgs.Int(args, "--seed", 7);
+        using var sampler = Array.IndexOf(args, "--types") >= 0 ? new AllocationSampler() : null;
+        using var session = new GameSession(seed);
+        var bot = new AutoPlayer(restartsLostRuns: true);
+        var probe = new RunProbe();
+        void Frame()
+        {
+            bot.BeforeFrame(session.Engine, probe);
+            session.Step();
+            probe.AfterFrame();
+        }
+        for (var i = 0; i < WarmupFrames; i++)
+        {
+            Frame();
+        }
+        var frames = (long)(minutes * 60 * 60);
+        var turns = probe.Turns;
+        var gen0 = GC.CollectionCount(0);
+        var gen1 = GC.CollectionCount(1);
+        var gen2 = GC.CollectionCount(2);
+        long bytes = 0;
+        long framesAllocating = 0;
+        sampler?.Start();
+        for (long i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frame();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += allocated;
+            framesAllocating += allocated > 0 ? 1 : 0;
+        }
+        sampler?.Stop();
+        Console.WriteLine($"play: seed {seed}, {frames} frames ({minutes:F1} simulated minutes) after {WarmupFrames} warm-up frames, {probe.Turns - turns} turns");
+        Console.WriteLine($"bytes/frame {bytes / (double)frames:F1}, frames that allocate {framesAllocating} ({100.0 * framesAllocating / frames:F2} %), total {bytes / 1024.0:F0} KiB");
+        Console.WriteLine($"collections: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
+        foreach (var (type, ticks) in sampler?.Top(15) ?? [])
+        {
+            Console.WriteLine($"  {ticks,6} x ~100 KB  {type}");
+        }
+        Console.WriteLine("goal: 0 bytes/frame");
+        return 0;
+    }
+}
