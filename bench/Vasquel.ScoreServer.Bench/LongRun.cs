@@ -16,7 +16,7 @@ internal static class LongRun
         using var engine = GameBoot.Start(new EngineOptions { Seed = seed, LogSinks = [] });
         var probe = new RunProbe();
         var bot = new AutoPlayer();
-        var recorder = new RunRecorder(seed, engine.ProjectContainer.Resolve<BallService>().CurrentBallIndex);
+        var recorder = new RunRecorder();
         var host = new HeadlessHost(engine)
         {
             BeforeFrame = () =>
