@@ -13,6 +13,10 @@ internal static class GameApp
 {
     public static int Run(LaunchOptions options)
     {
+        // Sounds and pictures are made from code, which costs more than anything else before the
+        // first frame; they need nothing else, so they begin at once, on every core.
+        SoundLibrary.BeginSynthesis();
+        ArtLibrary.BeginPainting();
         Replay? replay = null;
         if (options.ReplayPath is { } replayPath && !TryRead(replayPath, out replay, out var readFailure))
         {
