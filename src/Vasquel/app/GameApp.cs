@@ -45,16 +45,16 @@ internal static class GameApp
         {
             return options.Headless ? Report(Replayer.Play(replay, engineOptions: engineOptions)) : ReplayInWindow(replay, options, engineOptions);
         }
-        using var engine = GameBoot.CreateEngine(engineOptions);
-        ScreenCapture.captureFolder = data.Root;
         // Headless runs play a run straight away, so their figures stay comparable from seed to seed.
         var firstScene = options.Scene ?? (options.Headless ? SceneNames.Game : SceneNames.Main);
         var recorder = options.RecordPath is null ? null : new RunRecorder();
+        EngineRuntime? engine = null;
 
-        // Everything that needs no window; with a window it runs on a worker while the window opens.
-        void Prepare()
+        // The engine and everything that needs no window; with a window it runs on a worker while the window opens.
+        EngineRuntime Prepare()
         {
-            engine.MakeCurrent();
+            engine = GameBoot.CreateEngine(engineOptions);
+            ScreenCapture.captureFolder = data.Root;
             // The player's files open once the engine's log exists, so a warning about them reaches the log file.
             if (keepsProgress)
             {
@@ -70,25 +70,20 @@ internal static class GameApp
             // Headless and bot runs never talk to the score server either.
             var scoreServer = keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : ScoreServerConnection.Offline();
             GameBoot.Boot(engine, new Scenes.ProjectScene(scoreServer) { Debug = options.Debug }, firstScene);
+            return engine;
         }
 
         try
         {
-            int exit;
-            if (options.Headless)
-            {
-                Prepare();
-                exit = RunHeadless(engine, options, seed, recorder);
-            }
-            else
-            {
-                exit = RunWindow(engine, options, data, recorder, Prepare);
-            }
+            var exit = options.Headless
+                ? RunHeadless(Prepare(), options, seed, recorder)
+                : RunWindow(options, data, recorder, Prepare);
             return exit == ExitCodes.Ok && recorder is not null ? Write(options.RecordPath!, recorder.ToReplay()) : exit;
         }
         finally
         {
-            engine.Settings.Save();
+            engine?.Settings.Save();
+            engine?.Dispose();
         }
     }
 
@@ -100,28 +95,32 @@ internal static class GameApp
         return ExitCodes.Ok;
     }
 
-    private static int RunWindow(EngineRuntime engine, LaunchOptions options, DataDirectory data, RunRecorder? recorder, Action prepare)
+    private static int RunWindow(LaunchOptions options, DataDirectory data, RunRecorder? recorder, Func<EngineRuntime> prepare)
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
+        EngineRuntime? engine = null;
         var backend = WindowOptions(options) with
         {
-            // The stores and scenes build on a worker while the window opens; the first frame then only draws.
-            PrepareWhileOpening = () =>
-            {
-                prepare();
-                engine.ApplySceneChanges();
-            },
+            Title = GameBoot.Product.Name,
             // A bot's demo leaves the player's window where it was.
             WindowPlacementPath = options.Autoplay ? null : Path.Combine(data.Root, "window.json"),
-            BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),
+            BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine!, probe),
             AfterFrame = () =>
             {
                 probe.AfterFrame();
                 recorder?.AfterFrame(probe, bot?.RandomDraws ?? 0);
             },
         };
-        return RaylibBackend.Run(engine, backend);
+        // The engine, the stores and the scenes are made on a worker while the window opens; the first frame then only draws.
+        return RaylibBackend.Run(
+            () =>
+            {
+                engine = prepare();
+                engine.ApplySceneChanges();
+                return engine;
+            },
+            backend);
     }
 
     // The replay is the window's only input, so what shows is the recorded run at any speed.
