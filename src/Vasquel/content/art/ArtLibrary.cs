@@ -84,12 +84,13 @@ internal static class ArtLibrary
     public static Sprite LockIcon => Icon(nameof(LockIcon), IconFactory.Lock);
 
     /// <summary>
-    /// Starts painting every picture on the thread pool, so the scenes that use them find them ready
-    /// (or nearly) instead of painting them one after another while they build.
+    /// Starts painting the pictures the start screen shows on the thread pool, so it finds them ready
+    /// (or nearly) instead of painting them one after another while it builds. The rest are painted
+    /// when first used, so a window that shows only the start screen holds no more than it needs.
     /// </summary>
     public static void BeginPainting()
     {
-        foreach (var get in Getters())
+        foreach (var get in (Func<Sprite>[])[() => Gem, () => RoundedSquare, () => Star, () => LeaderboardIcon, () => GiftIcon, () => CloseIcon, () => Ball])
         {
             _ = Task.Run(get);
         }
