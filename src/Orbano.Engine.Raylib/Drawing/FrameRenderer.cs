@@ -151,7 +151,6 @@ internal sealed class FrameRenderer
     private void DrawSkeleton(SkeletonRenderer renderer, in Matrix3x2 worldToWindow)
     {
         var drawables = renderer.CollectDrawables();
-        var unit = new Rect(-0.5f, -0.5f, 1f, 1f);
         for (var i = 0; i < drawables.Count; i++)
         {
             var drawable = drawables[i];
@@ -161,7 +160,7 @@ internal sealed class FrameRenderer
                 continue;
             }
             var sprite = drawable.Attachment.Sprite;
-            SpriteQuads.Draw(_batch, _textures.Get(sprite.texture), sprite, drawable.QuadMatrix * worldToWindow, unit, sliced: false, 1f / sprite.pixelsPerUnit, color);
+            SpriteQuads.Draw(_batch, _textures.Get(sprite.texture), sprite, drawable.QuadMatrix * worldToWindow, SpriteQuads.UnitSquare, sliced: false, 1f / sprite.pixelsPerUnit, color);
         }
     }
 

@@ -6,6 +6,9 @@ namespace Orbano.Engine.Raylib;
 /// <summary>Lays a sprite over a rectangle, whole or as nine slices whose borders keep their size.</summary>
 internal static class SpriteQuads
 {
+    /// <summary>The unit square centred on the origin, which a skeleton picture's quad matrix places.</summary>
+    public static readonly Rect UnitSquare = new(-0.5f, -0.5f, 1f, 1f);
+
     /// <summary>
     /// Draws <paramref name="sprite"/> over <paramref name="area"/> (y up, in the matrix's source space).
     /// When sliced, a border of one sprite pixel is <paramref name="unitsPerPixel"/> units of that space.

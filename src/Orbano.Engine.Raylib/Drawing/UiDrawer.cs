@@ -27,6 +27,9 @@ internal sealed class UiDrawer(QuadBatch batch, GpuTextures textures, FontSet fo
                 case UIDrawKind.Text:
                     DrawText(item, toWindow, color);
                     break;
+                case UIDrawKind.Skeleton:
+                    DrawSkeleton(item, toWindow);
+                    break;
             }
         }
     }
@@ -54,6 +57,27 @@ internal sealed class UiDrawer(QuadBatch batch, GpuTextures textures, FontSet fo
         var uRight = uLeft + source.width * item.fillAmount / width;
         var corner = new Vector2(rect.xMin + rect.width * item.fillAmount, rect.yMax);
         batch.Quad(texture, toWindow, rect.min, corner, new Vector2(uLeft, source.yMax / height), new Vector2(uRight, source.yMin / height), color);
+    }
+
+    private void DrawSkeleton(in UIDrawItem item, in Matrix3x2 toWindow)
+    {
+        if (item.graphic is not SkeletonGraphicRenderer renderer)
+        {
+            return;
+        }
+        var drawables = renderer.CollectDrawables();
+        var localToWindow = item.localToScreen * toWindow;
+        for (var i = 0; i < drawables.Count; i++)
+        {
+            var drawable = drawables[i];
+            var color = Premultiplied.From(drawable.Color * item.color);
+            if (color.A == 0)
+            {
+                continue;
+            }
+            var sprite = drawable.Attachment.Sprite;
+            SpriteQuads.Draw(batch, textures.Get(sprite.texture), sprite, drawable.QuadMatrix * localToWindow, SpriteQuads.UnitSquare, sliced: false, 1f / sprite.pixelsPerUnit, color);
+        }
     }
 
     private void DrawText(in UIDrawItem item, in Matrix3x2 toWindow, in Premultiplied color)

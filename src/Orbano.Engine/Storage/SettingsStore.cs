@@ -231,8 +231,10 @@ public sealed class SettingsStore
 
         var listed = string.Join(", ", names.GetRange(0, Math.Min(names.Count, NamedInWarning)));
         var more = names.Count > NamedInWarning ? $" and {names.Count - NamedInWarning} more" : "";
-        Debug.LogWarning($"Settings file \"{path}\": {listed}{more} hold neither an integer nor valid text; "
-            + "they read as their defaults and are kept in the file as they are.");
+        var message = count == 1
+            ? "holds neither an integer nor valid text; it reads as its default and is kept in the file as it is."
+            : "hold neither an integer nor valid text; they read as their defaults and are kept in the file as they are.";
+        Debug.LogWarning($"Settings file \"{path}\": {listed}{more} {message}");
     }
 
     private static string Shortened(string key) => key.Length <= 40 ? key : key[..40] + "…";

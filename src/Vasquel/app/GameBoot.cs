@@ -28,13 +28,25 @@ public static class GameBoot
     public static void Boot(EngineRuntime engine, ScoreServerConnection? scoreServer = null) =>
         Boot(engine, new ProjectScene(scoreServer ?? ScoreServerConnection.Offline()), SceneNames.Game);
 
-    /// <summary>Layers, scenes, the given project-wide services, then <paramref name="firstScene"/> (next frame).</summary>
+    /// <summary>
+    /// Layers, scenes, the given project-wide services, then <paramref name="firstScene"/> (next frame).
+    /// A popup scene opens over the start screen, so closing it leaves a screen to go on from; the
+    /// start screen then opens none of its own popups (the gift, the competition), which would cover
+    /// the scene asked for.
+    /// </summary>
     internal static void Boot(EngineRuntime engine, ProjectScene project, string firstScene)
     {
         engine.MakeCurrent();
         GameLayers.Define();
         GameScenes.Register(engine, project.Assets);
         engine.Boot(project);
+        if (GameScenes.IsAdditive(firstScene))
+        {
+            MainMenu.QuietNextVisit();
+            SceneManager.LoadScene(SceneNames.Main);
+            SceneManager.LoadScene(firstScene, LoadSceneMode.Additive);
+            return;
+        }
         SceneManager.LoadScene(firstScene);
     }
 }

@@ -23,6 +23,13 @@ internal static class GameScenes
         (SceneNames.Congratulation, static _ => new CongratulationScene()),
     ];
 
+    /// <summary>Popup scenes, loaded over another and unloading themselves when they close.</summary>
+    private static readonly string[] _additive =
+    [
+        SceneNames.Settings, SceneNames.Pool, SceneNames.Leaderboard, SceneNames.Gift, SceneNames.DailyGiftReward,
+        SceneNames.Login, SceneNames.Competition, SceneNames.Congratulation,
+    ];
+
     public static IEnumerable<string> Names
     {
         get
@@ -35,6 +42,8 @@ internal static class GameScenes
     }
 
     public static bool IsStartable(string name) => Array.Exists(_scenes, s => s.Name == name);
+
+    public static bool IsAdditive(string name) => Array.IndexOf(_additive, name) >= 0;
 
     /// <summary>Registers every scene; those that show design assets (skins, rewards) get <paramref name="assets"/>.</summary>
     public static void Register(EngineRuntime engine, GameAssets assets)

@@ -20,7 +20,7 @@ public sealed record LaunchOptions
           --turns N       stop after N turns
           --frames N      stop after N simulation frames (1/60 s each)
           --capture FILE  write the last frame as PNG (with a window; without --frames, when it is closed)
-          --scene NAME    start on that scene instead of the start screen (headless runs start on "Game")
+          --scene NAME    start on that scene instead of the start screen (a popup scene opens over it; headless runs start on "Game")
           --debug         show the frame rate; the S key saves screen_shot.png into the data folder
           --record FILE   write the run's replay when it ends (its first run, with a window)
           --replay FILE   play a recorded run back and print its figures; fails naming the first turn that differs

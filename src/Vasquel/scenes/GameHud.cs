@@ -59,10 +59,25 @@ internal static class GameHud
     {
         var (pause, panel) = PopupKit.Build<PauseMenu>("Pause", DrawOrder.PauseCanvas, 760f, 860f, showOnStart: false, static p => p.Hide);
         panel.Rect("Title", Anchor.Top).Place(0f, -60f, 700f, 120f).Label("PAUSED", 96f, Palette.Text);
+        Character(panel.Rect("Character", Anchor.TopLeft).Place(90f, -190f, 0f, 0f));
         pause._playButton = panel.Rect("Play", Anchor.Top).Place(0f, -240f, 560f, 160f).Button(Palette.Green, caption: "RESUME", captionSize: 64f, clicks: true);
         pause._homeButton = panel.Rect("Home", Anchor.Top).Place(0f, -440f, 560f, 140f).Button(Palette.PanelLight, caption: "HOME", captionSize: 56f, clicks: true);
         pause._leaderboardButton = panel.Rect("Leaderboard", Anchor.Top).Place(0f, -620f, 560f, 140f).Button(Palette.Blue, caption: "LEADERBOARD", captionSize: 52f, clicks: true);
         return pause;
+    }
+
+    /// <summary>The spawn-point character idling in the popup, drawn in the UI so it slides with the panel.</summary>
+    private static void Character(RectTransform rect)
+    {
+        var skeleton = rect.gameObject.AddComponent<SkeletonGraphic>();
+        skeleton.skeletonData = SpawnCharacterRig.Data;
+        skeleton.initialSkin = SpawnCharacterRig.Clean;
+        skeleton.pixelsPerUnit = 150f;
+        rect.gameObject.AddComponent<SkeletonGraphicRenderer>();
+        var idle = rect.gameObject.AddComponent<RigStartAnimationRandomizer>();
+        idle._names = [SpawnCharacterRig.Idle, SpawnCharacterRig.Walking];
+        idle._minCycle = 2;
+        idle._maxCycle = 4;
     }
 
     private static void BuildFastForward(GameObject canvas)

@@ -64,7 +64,9 @@ internal sealed class GameScene : SceneDefinition
         fitter._camera = camera;
         fitter._cameraFitType = CameraFitType.Top;
         fitter._aspectFitType = AspectFitType.OnlyWide;
-        go.AddComponent<BannerCameraFitter>()._camera = go.transform;
+        var banner = go.AddComponent<BannerCameraFitter>();
+        banner._camera = go.transform;
+        banner._anchorY = Playfield.CeilingY;
     }
 
     private static void CreatePlayfield()

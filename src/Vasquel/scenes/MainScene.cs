@@ -55,11 +55,10 @@ internal sealed class MainScene : SceneDefinition
         menu._settingsButton = safe.Rect("Settings", Anchor.Center).Place(0f, -600f, 440f, 130f).Button(Palette.PanelLight, caption: "SETTINGS", captionSize: 52f, clicks: true);
     }
 
-    private static Button SideButton(RectTransform row, string name, float x, Color color, Sprite icon, string caption)
+    private static MultiButton SideButton(RectTransform row, string name, float x, Color color, Sprite icon, string caption)
     {
-        var button = row.Rect(name, Anchor.Center).Place(x, 20f, 180f, 160f).Button(color, icon, clicks: true);
-        row.Rect(name + " Caption", Anchor.Center).Place(x, -95f, 230f, 44f).Label(caption, 30f, Palette.TextMuted);
-        return button;
+        var label = row.Rect(name + " Caption", Anchor.Center).Place(x, -95f, 230f, 44f).Label(caption, 30f, Palette.TextMuted);
+        return row.Rect(name, Anchor.Center).Place(x, 20f, 180f, 160f).IconButton(color, icon, label);
     }
 
     private static void Spinner(RectTransform parent, float x, float y, float speed, Color color)

@@ -162,4 +162,19 @@ internal static class SceneKit
         }
         return button;
     }
+
+    /// <summary>An icon button whose hover and pressed tints also fall on <paramref name="caption"/>, a label beside it.</summary>
+    public static MultiButton IconButton(this RectTransform rect, Color color, Sprite icon, Graphic caption)
+    {
+        var background = rect.Image(ArtLibrary.RoundedSquare, color, sliced: true);
+        var side = rect.sizeDelta.Y * 0.6f;
+        var iconImage = rect.Rect("Icon", Anchor.Center).Place(0f, 0f, side, side).Image(icon, Palette.Text);
+        iconImage.raycastTarget = false;
+        caption.raycastTarget = false;
+        var button = rect.gameObject.AddComponent<MultiButton>();
+        button.colors = ButtonColors;
+        button._sourceImages = [background, iconImage, caption];
+        rect.gameObject.AddComponent<ClickSound>();
+        return button;
+    }
 }

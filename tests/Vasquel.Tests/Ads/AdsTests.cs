@@ -3,6 +3,7 @@ using System.Linq;
 using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Ricova;
+using Orbano.Ricova.Scenes;
 
 namespace Vasquel.Tests.Ads;
 
@@ -158,27 +159,53 @@ public class AdsTests
         Assert.True(banner.activeSelf);
     }
 
-    [Fact]
-    public void Each_shown_banner_moves_the_camera_down_by_50_dp_and_hiding_restores_it()
+    [Theory]
+    [InlineData(1080, 1920, 160f)]
+    [InlineData(440, 950, 96f)]
+    [InlineData(800, 800, 96f)]
+    [InlineData(1200, 700, 96f)]
+    public void A_shown_banner_lifts_the_board_clear_of_it_while_its_top_stays_below_the_score_bar(int width, int height, float dpi)
     {
         using var game = Game();
-        game.Engine.ScreenState.Set(1080, 1920, dpi: 160f);
+        game.Engine.ScreenState.Set(width, height, dpi);
         game.Step(60);
         var camera = Camera.main!;
         var ads = game.Get<AdsService>();
         ads.HideBanner();
-        var start = camera.transform.position;
-        var unitsPer50Dp = 50f / camera.pixelsPerUnit;
+        var start = (camera.transform.position, camera.orthographicSize);
+        var ceiling = ScreenY(camera, Playfield.CeilingY);
+        var banner = 50f * dpi / 160f;
 
         ads.ShowBanner();
         ads.ShowBanner();
         game.Step(60);
-        Assert.Equal(start.Y - 2f * unitsPer50Dp, camera.transform.position.Y, 4);
-        Assert.Equal(start.X, camera.transform.position.X);
+        Assert.Equal(ceiling, ScreenY(camera, Playfield.CeilingY), 1);
+        Assert.True(ScreenY(camera, Playfield.LandingY) >= banner - 0.5f);
 
         ads.HideBanner();
-        Assert.Equal(start, camera.transform.position);
+        Assert.Equal(start, (camera.transform.position, camera.orthographicSize));
     }
+
+    [Fact]
+    public void A_window_resized_under_the_banner_fits_it_as_a_banner_shown_at_the_new_size_would()
+    {
+        using var game = Game();
+        game.Engine.ScreenState.Set(1200, 700, 96f);
+        game.Step(60);
+        var camera = Camera.main!;
+        var ads = game.Get<AdsService>();
+
+        game.Engine.ScreenState.Set(900, 500, 96f);
+        game.Step(2);
+        var resized = (camera.transform.position, camera.orthographicSize);
+        ads.HideBanner();
+        ads.ShowBanner();
+        game.Step(60);
+
+        Assert.Equal(resized, (camera.transform.position, camera.orthographicSize));
+    }
+
+    private static float ScreenY(Camera camera, float worldY) => camera.WorldToScreenPoint(new System.Numerics.Vector3(0f, worldY, 0f)).Y;
 
     private sealed class Overlay : SceneDefinition
     {

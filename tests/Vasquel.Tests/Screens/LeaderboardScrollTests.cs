@@ -13,8 +13,8 @@ public sealed class LeaderboardScrollTests
     {
         using var game = new GameFixture(firstScene: SceneNames.Leaderboard);
         game.Step();
-        var scroller = game.FindAll<RowScroller>().Single();
-        var rows = game.FindAll<LeaderboardScoreView>();
+        var scroller = game.FindIn<RowScroller>(SceneNames.Leaderboard).Single();
+        var rows = game.FindIn<LeaderboardScoreView>(SceneNames.Leaderboard);
         Assert.Equal(100, rows.Count);
         Assert.Equal(13, rows.Count(r => r.gameObject.activeSelf));
 
@@ -43,8 +43,8 @@ public sealed class LeaderboardScrollTests
     {
         using var game = new GameFixture(firstScene: SceneNames.Leaderboard);
         game.Step();
-        var scroller = game.FindAll<RowScroller>().Single();
-        var drop = game.FindAll<Dropdown>().Single();
+        var scroller = game.FindIn<RowScroller>(SceneNames.Leaderboard).Single();
+        var drop = game.FindIn<Dropdown>(SceneNames.Leaderboard).Single();
         var items = drop.template!.GetComponentsInChildren<Button>(includeInactive: true);
 
         game.Click(drop);

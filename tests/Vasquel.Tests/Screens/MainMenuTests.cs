@@ -37,6 +37,37 @@ public class MainMenuTests
         Assert.True(IsLoaded(SceneNames.Competition));
     }
 
+    [Fact]
+    public void A_popup_scene_started_alone_opens_over_the_start_screen_with_nothing_of_its_own_covering_it()
+    {
+        using var game = new GameFixture(firstScene: SceneNames.Settings, beforeStart: Overlay.RegisterSideScenes);
+        game.Step(30);
+
+        Assert.Equal(SceneNames.Main, game.Scene.name);
+        Assert.True(IsLoaded(SceneNames.Settings));
+        Assert.False(IsLoaded(SceneNames.Gift));
+        Assert.False(IsLoaded(SceneNames.Competition));
+
+        // Only that launch visit is quiet: back from a run, the invitation comes as usual.
+        SceneManager.LoadScene(SceneNames.Game);
+        game.Step();
+        SceneManager.LoadScene(SceneNames.Main);
+        game.Step(2);
+        Assert.True(IsLoaded(SceneNames.Competition));
+    }
+
+    [Fact]
+    public void Hovering_a_side_button_tints_its_caption_and_icon_with_it()
+    {
+        using var game = StartScreen(firstLoad: false);
+        var balls = (Orbano.Utils.MultiButton)game.Get<MainMenu>()._ballsButton;
+        game.Engine.Input.MovePointer(((RectTransform)balls.transform).screenRect.center);
+        game.Step(10);
+
+        Assert.Equal(3, balls._sourceImages.Length);
+        Assert.All(balls._sourceImages, g => Assert.Equal(balls.colors.highlightedColor, g.tint));
+    }
+
     [Theory]
     [InlineData("IsLogin")]
     [InlineData("\u0421ompetition")]

@@ -34,6 +34,12 @@ public readonly record struct UIDrawItem
     /// <summary>Sliced images: screen pixels per sprite pixel, the size the slice borders are drawn at.</summary>
     public float borderScale { get; init; }
 
+    /// <summary>
+    /// Skeletons: the rectangle's local pixels (from its pivot) to screen pixels, before rotation;
+    /// each picture's quad matrix times this places it.
+    /// </summary>
+    public Matrix3x2 localToScreen { get; init; }
+
     /// <summary>Texts: the string to draw (already masked for password fields).</summary>
     public string? text { get; init; }
 

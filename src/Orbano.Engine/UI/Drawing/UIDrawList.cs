@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 
 namespace Orbano.Engine;
 
@@ -41,7 +42,9 @@ public sealed class UIDrawList
         var color = graphic.GetEffectiveColor();
         var rt = graphic.rectTransform;
         var area = rt.screenRect;
-        if (color.a <= 0f || area.width <= 0f || area.height <= 0f)
+        // A rig's pictures spread past its rectangle, which may well have no size.
+        var sized = graphic is SkeletonGraphicRenderer || (area.width > 0f && area.height > 0f);
+        if (color.a <= 0f || !sized)
         {
             return;
         }
@@ -80,6 +83,14 @@ public sealed class UIDrawList
                     alignment = text.alignment,
                     bold = text.fontStyle == FontStyle.Bold,
                     lineSpacing = text.lineSpacing,
+                };
+                break;
+            case SkeletonGraphicRenderer:
+                var scale = rt.screenScale;
+                item = item with
+                {
+                    kind = UIDrawKind.Skeleton,
+                    localToScreen = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(rt.screenPivot),
                 };
                 break;
             default:

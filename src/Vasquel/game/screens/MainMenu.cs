@@ -28,6 +28,9 @@ public sealed class MainMenu : Behaviour
         set => StartScreenVisits.Of(EngineRuntime.Current).IsFirstLoad = value;
     }
 
+    /// <summary>The next visit neither opens the gift nor invites to the competition, and counts as the first.</summary>
+    internal static void QuietNextVisit() => StartScreenVisits.Of(EngineRuntime.Current).IsQuietNext = true;
+
     public void Login() => SceneManager.LoadScene(SceneNames.Login, LoadSceneMode.Additive);
 
     public void ShowCompetition()
@@ -52,7 +55,13 @@ public sealed class MainMenu : Behaviour
         _leaderboardButton.onClick.AddListener(Leaderboard);
         _giftButton.onClick.AddListener(Gift);
         _loginButton.onClick.AddListener(Login);
-        if (IsFirstLoad)
+        var visits = StartScreenVisits.Of(EngineRuntime.Current);
+        if (visits.IsQuietNext)
+        {
+            visits.IsQuietNext = false;
+            IsFirstLoad = false;
+        }
+        else if (IsFirstLoad)
         {
             SceneManager.LoadScene(SceneNames.Gift, LoadSceneMode.Additive);
             IsFirstLoad = false;

@@ -10,6 +10,9 @@ internal sealed class StartScreenVisits : EngineModule
 {
     public bool IsFirstLoad { get; set; } = true;
 
+    /// <summary>The next visit opens no popup of its own: a scene asked for at launch is already over it.</summary>
+    public bool IsQuietNext { get; set; }
+
     /// <summary>The engine's record, made at the first look.</summary>
     public static StartScreenVisits Of(EngineRuntime engine)
     {

@@ -22,7 +22,10 @@ public sealed class CameraFitter : ScreenFitter
     private Vector3 _authoredPosition;
     private Vector3 _fittedPosition;
 
-    /// <summary>Raised after a refit (not the first fit) with the camera's move since the previous fit.</summary>
+    /// <summary>
+    /// Raised after every refit (not the first fit) with the camera's move since the previous fit,
+    /// zero when only its size changed: either way the fit started again from the camera as authored.
+    /// </summary>
     public event Action<Vector3>? OnRefit;
 
     public float GetYSafeArea()
@@ -58,7 +61,7 @@ public sealed class CameraFitter : ScreenFitter
         FitFromAuthored();
         var moved = _camera.transform.position - _fittedPosition;
         _fittedPosition = _camera.transform.position;
-        if (isRefit && moved != Vector3.Zero)
+        if (isRefit)
         {
             OnRefit?.Invoke(moved);
         }
