@@ -45,7 +45,6 @@ internal static class GameApp
         ScreenCapture.captureFolder = data.Root;
         // Headless runs play a run straight away, so their figures stay comparable from seed to seed.
         var firstScene = options.Scene ?? (options.Headless ? SceneNames.Game : SceneNames.Main);
-        var recorder = options.RecordPath is null ? null : new RunRecorder();
 
         // Everything that needs no window; with a window it runs on a worker while the window opens.
         void Prepare()
@@ -70,17 +69,18 @@ internal static class GameApp
 
         try
         {
+            Replay? recorded = null;
             int exit;
             if (options.Headless)
             {
                 Prepare();
-                exit = RunHeadless(engine, options, seed, recorder);
+                exit = RunHeadless(engine, options, seed, out recorded);
             }
             else
             {
-                exit = RunWindow(engine, options, data, recorder, Prepare);
+                exit = RunWindow(engine, options, data, Prepare, out recorded);
             }
-            return exit == ExitCodes.Ok && recorder is not null ? Write(options.RecordPath!, recorder.ToReplay()) : exit;
+            return exit == ExitCodes.Ok && options.RecordPath is { } recordPath ? Write(recordPath, recorded!) : exit;
         }
         finally
         {
@@ -88,24 +88,31 @@ internal static class GameApp
         }
     }
 
-    private static int RunHeadless(EngineRuntime engine, LaunchOptions options, int seed, RunRecorder? recorder)
+    private static int RunHeadless(EngineRuntime engine, LaunchOptions options, int seed, out Replay recorded)
     {
         var wallet = engine.ProjectContainer.Resolve<GemsService>();
-        var report = new HeadlessRun(engine, options, seed) { Recorder = recorder }.Run(wallet);
+        var run = new HeadlessRun(engine, options, seed);
+        var report = run.Run(wallet);
         Console.WriteLine(report.ToJson());
+        recorded = run.Recorder.ToReplay();
         return ExitCodes.Ok;
     }
 
-    private static int RunWindow(EngineRuntime engine, LaunchOptions options, DataDirectory data, RunRecorder? recorder, Action prepare)
+    // The replay kept for --record is the session's first run: the one that ended first, or the one still going.
+    private static int RunWindow(EngineRuntime engine, LaunchOptions options, DataDirectory data, Action prepare, out Replay? recorded)
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
+        RunRecorder? recorder = null;
+        Replay? first = null;
         var backend = WindowOptions(options) with
         {
             // The stores and scenes build on a worker while the window opens; the first frame then only draws.
             PrepareWhileOpening = () =>
             {
                 prepare();
+                recorder = engine.ProjectContainer.Resolve<RunRecorder>();
+                recorder.OnRunRecorded += replay => first ??= replay;
                 engine.ApplySceneChanges();
             },
             // A bot's demo leaves the player's window where it was.
@@ -114,10 +121,12 @@ internal static class GameApp
             AfterFrame = () =>
             {
                 probe.AfterFrame();
-                recorder?.AfterFrame(probe, bot?.RandomDraws ?? 0);
+                recorder?.AfterFrame(bot?.RandomDraws ?? 0);
             },
         };
-        return RaylibBackend.Run(engine, backend);
+        var exit = RaylibBackend.Run(engine, backend);
+        recorded = first ?? recorder?.ToReplay();
+        return exit;
     }
 
     // The replay is the window's only input, so what shows is the recorded run at any speed.
