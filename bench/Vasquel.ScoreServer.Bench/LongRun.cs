@@ -16,7 +16,7 @@ internal static class LongRun
         using var engine = GameBoot.Start(new EngineOptions { Seed = seed, LogSinks = [] });
         var probe = new RunProbe();
         var bot = new AutoPlayer();
-        var recorder = new RunRecorder();
+        var recorder = engine.ProjectContainer.Resolve<RunRecorder>();
         var host = new HeadlessHost(engine)
         {
             BeforeFrame = () =>
@@ -31,7 +31,7 @@ internal static class LongRun
             AfterFrame = () =>
             {
                 probe.AfterFrame();
-                recorder.AfterFrame(probe, bot.RandomDraws);
+                recorder.AfterFrame(bot.RandomDraws);
             },
         };
         var reachedAt = -1;

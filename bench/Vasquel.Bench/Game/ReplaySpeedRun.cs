@@ -61,10 +61,10 @@ internal static class ReplaySpeedRun
     private static Replay Record(int seed)
     {
         using var engine = GameBoot.Start(new EngineOptions { Seed = seed });
-        var recorder = new RunRecorder();
         var options = new LaunchOptions { Headless = true, Autoplay = true, Seed = seed };
-        new Orbano.Ricova.HeadlessRun(engine, options, seed) { Recorder = recorder }.Run(engine.ProjectContainer.Resolve<GemsService>());
-        return recorder.ToReplay();
+        var run = new Orbano.Ricova.HeadlessRun(engine, options, seed);
+        run.Run(engine.ProjectContainer.Resolve<GemsService>());
+        return run.Recorder.ToReplay();
     }
 
     private static void Check(ReplayOutcome outcome)

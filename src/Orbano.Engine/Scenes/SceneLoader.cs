@@ -140,6 +140,7 @@ internal sealed class SceneLoader(EngineRuntime runtime)
                 DestroyAll(_active);
                 _active.isLoaded = false;
             }
+            runtime.Physics.StartOverIfEmpty();
         }
         var scene = new Scene(sceneName);
         Build(scene, _registry[sceneName](), new DiContainer(ProjectContainer));

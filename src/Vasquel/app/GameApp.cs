@@ -47,7 +47,6 @@ internal static class GameApp
         }
         // Headless runs play a run straight away, so their figures stay comparable from seed to seed.
         var firstScene = options.Scene ?? (options.Headless ? SceneNames.Game : SceneNames.Main);
-        var recorder = options.RecordPath is null ? null : new RunRecorder();
         EngineRuntime? engine = null;
 
         // The engine and everything that needs no window; with a window it runs on a worker while the window opens.
@@ -75,10 +74,11 @@ internal static class GameApp
 
         try
         {
+            Replay? recorded;
             var exit = options.Headless
-                ? RunHeadless(Prepare(), options, seed, recorder)
-                : RunWindow(options, data, recorder, Prepare);
-            return exit == ExitCodes.Ok && recorder is not null ? Write(options.RecordPath!, recorder.ToReplay()) : exit;
+                ? RunHeadless(Prepare(), options, seed, out recorded)
+                : RunWindow(options, data, Prepare, out recorded);
+            return exit == ExitCodes.Ok && options.RecordPath is { } recordPath ? Write(recordPath, recorded!) : exit;
         }
         finally
         {
@@ -87,19 +87,24 @@ internal static class GameApp
         }
     }
 
-    private static int RunHeadless(EngineRuntime engine, LaunchOptions options, int seed, RunRecorder? recorder)
+    private static int RunHeadless(EngineRuntime engine, LaunchOptions options, int seed, out Replay recorded)
     {
         var wallet = engine.ProjectContainer.Resolve<GemsService>();
-        var report = new HeadlessRun(engine, options, seed) { Recorder = recorder }.Run(wallet);
+        var run = new HeadlessRun(engine, options, seed);
+        var report = run.Run(wallet);
         Console.WriteLine(report.ToJson());
+        recorded = run.Recorder.ToReplay();
         return ExitCodes.Ok;
     }
 
-    private static int RunWindow(LaunchOptions options, DataDirectory data, RunRecorder? recorder, Func<EngineRuntime> prepare)
+    // The replay kept for --record is the session's first run: the one that ended first, or the one still going.
+    private static int RunWindow(LaunchOptions options, DataDirectory data, Func<EngineRuntime> prepare, out Replay? recorded)
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
         EngineRuntime? engine = null;
+        RunRecorder? recorder = null;
+        Replay? first = null;
         var backend = WindowOptions(options) with
         {
             Title = GameBoot.Product.Name,
@@ -109,18 +114,22 @@ internal static class GameApp
             AfterFrame = () =>
             {
                 probe.AfterFrame();
-                recorder?.AfterFrame(probe, bot?.RandomDraws ?? 0);
+                recorder?.AfterFrame(bot?.RandomDraws ?? 0);
             },
         };
         // The engine, the stores and the scenes are made on a worker while the window opens; the first frame then only draws.
-        return RaylibBackend.Run(
+        var exit = RaylibBackend.Run(
             () =>
             {
                 engine = prepare();
+                recorder = engine.ProjectContainer.Resolve<RunRecorder>();
+                recorder.OnRunRecorded += replay => first ??= replay;
                 engine.ApplySceneChanges();
                 return engine;
             },
             backend);
+        recorded = first ?? recorder?.ToReplay();
+        return exit;
     }
 
     // The replay is the window's only input, so what shows is the recorded run at any speed.

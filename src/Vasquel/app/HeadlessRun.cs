@@ -13,8 +13,8 @@ public sealed class HeadlessRun(EngineRuntime engine, LaunchOptions options, int
 
     public RunProbe Probe { get; } = new();
 
-    /// <summary>Writes the run down as it goes, when set.</summary>
-    public RunRecorder? Recorder { get; init; }
+    /// <summary>The game's recorder, which writes the run down as it goes.</summary>
+    public RunRecorder Recorder { get; } = engine.ProjectContainer.Resolve<RunRecorder>();
 
     /// <summary>Plays this replay instead of a player; the run stops at its end or where it differs.</summary>
     public ReplayPlayer? Player { get; init; }
@@ -32,7 +32,7 @@ public sealed class HeadlessRun(EngineRuntime engine, LaunchOptions options, int
             AfterFrame = () =>
             {
                 Probe.AfterFrame();
-                Recorder?.AfterFrame(Probe, bot?.RandomDraws ?? 0);
+                Recorder.AfterFrame(bot?.RandomDraws ?? 0);
                 Player?.AfterFrame(Probe);
             },
         };

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Orbano.Engine;
+using Orbano.Leaderboard;
 
 namespace Orbano.Ricova;
 
@@ -11,6 +12,7 @@ public sealed class GameInstaller : MonoInstaller
     internal BlocksSpawner _blocksSpawner = null!;
     internal BallsSpawner _ballsSpawner = null!;
     internal ScoreService _scoreService = null!;
+    internal RunSession _runSession = null!;
 
     public override void InstallBindings()
     {
@@ -19,6 +21,7 @@ public sealed class GameInstaller : MonoInstaller
         Container.Bind<BallsSpawner>().FromInstance(_ballsSpawner).AsSingle();
         Container.Bind<SpawnSettings>().FromInstance(_spawnSettings).AsSingle();
         Container.Bind<ScoreService>().FromInstance(_scoreService).AsSingle();
+        Container.Bind<RunSession>().FromInstance(_runSession).AsSingle();
         Container.BindFactory<List<GameObject>, BaseBlock.Factory>().FromFactory<BlocksFactory>();
         Container.BindFactory<GameObject, Ball.Factory>().FromFactory<BallFactory>();
     }

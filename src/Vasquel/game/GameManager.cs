@@ -1,4 +1,5 @@
 using System;
+using System.Collections;
 using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 using Orbano.Ads;
@@ -25,6 +26,12 @@ public sealed class GameManager : Behaviour
     [Inject]
     private AdsService _adsService = null!;
 
+    [Inject]
+    private RunSession _runSession = null!;
+
+    [Inject]
+    private RunRecorder _runRecorder = null!;
+
     private static readonly ConditionalWeakTable<EngineRuntime, StrongBox<int>> _giftCounts = new();
 
     private string _gameSession = "";
@@ -45,7 +52,7 @@ public sealed class GameManager : Behaviour
         IsGameOver = true;
         OnGameOver?.Invoke();
         // At every loss, so the leaderboard opened from the game-over screen already has this run.
-        _ = SendScore();
+        StartCoroutine(SendScoreAtEndOfFrame());
     }
 
     /// <summary>Resumes a lost run, as a watched continue video does: the bottom line goes and play goes on.</summary>
@@ -135,13 +142,20 @@ public sealed class GameManager : Behaviour
     {
         try
         {
-            _gameSession = (await _restService.TakeGameSession()).game_session;
+            _gameSession = (await (_runSession.Request ?? _restService.TakeGameSession())).game_session;
         }
         catch (RequestFailureException)
         {
             // Already logged by the client's retry; the run goes on without a session.
         }
         _restService.FetchNextGameSession();
+    }
+
+    // The loss comes in the middle of the last turn's end: the replay is taken once that turn is in it.
+    private IEnumerator SendScoreAtEndOfFrame()
+    {
+        yield return new WaitForEndOfFrame();
+        _ = SendScore();
     }
 
     private async Task SendScore()
@@ -151,6 +165,8 @@ public sealed class GameManager : Behaviour
             return;
         }
         var score = _scoreService.Score;
+        // Only a run on the server's seed can be re-played there; any other is sent without, as unverified.
+        var replay = _runSession.PlaysOnIssuedSeed && _runRecorder.IsRecording ? ReplayCodec.Encode(_runRecorder.ToReplay()) : null;
         // A run lost before its session arrived still sends under that session, once it comes.
         if (_gameSessionRequest is { IsCompleted: false } pending)
         {
@@ -158,7 +174,7 @@ public sealed class GameManager : Behaviour
         }
         try
         {
-            await _restService.SendScore(score, _gameSession);
+            await _restService.SendScore(score, _gameSession, replay);
             Debug.LogFormat("Send score: {0}", score);
         }
         catch (RequestFailureException failure)

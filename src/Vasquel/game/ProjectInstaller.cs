@@ -21,6 +21,7 @@ public sealed class ProjectInstaller : MonoInstaller
     internal IShareSheet _shareSheet = null!;
     internal ErrorMenu _errorMenu = null!;
     internal IBrowser _browser = null!;
+    internal RunRecorder _runRecorder = null!;
 
     public override void InstallBindings()
     {
@@ -40,5 +41,6 @@ public sealed class ProjectInstaller : MonoInstaller
         }
         Container.Bind<BackKeyService>().FromInstance(_backKeyService).AsSingle();
         Container.Bind<IShareSheet>().FromInstance(_shareSheet).AsSingle();
+        Container.Bind<RunRecorder>().FromInstance(_runRecorder).AsSingle();
     }
 }

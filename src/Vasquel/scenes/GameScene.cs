@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Orbano.Ads;
+using Orbano.Leaderboard;
 using Orbano.Engine;
 using Orbano.Ricova.Content;
 using Orbano.Utils;
@@ -14,7 +15,8 @@ internal sealed class GameScene : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        RunSeeds.BeginRun();
+        var session = RunSession.Take(scene.Container!.Resolve<RestService>());
+        RunSeeds.BeginRun(session.IssuedSeed);
         CreateCamera();
         CreatePlayfield();
         var board = new GameObject("Board");
@@ -36,6 +38,7 @@ internal sealed class GameScene : SceneDefinition
         installer._ballsSpawner = ballsSpawner;
         installer._scoreService = scoreService;
         installer._spawnSettings = GameSpawnSettings.Create();
+        installer._runSession = session;
 
         CreateAiming(spawnPoint.transform);
         CreateVolleyCount();

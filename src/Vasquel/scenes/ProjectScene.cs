@@ -63,6 +63,7 @@ internal sealed class ProjectScene(ScoreServerConnection scoreServer) : SceneDef
         installer._shareSheet = ShareSheet;
         installer._errorMenu = ErrorBoxOverlay.Build();
         installer._browser = Browser;
+        installer._runRecorder = services.AddComponent<RunRecorder>();
         SaveProblemOverlay.Build();
     }
 

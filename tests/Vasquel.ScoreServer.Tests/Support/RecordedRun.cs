@@ -13,9 +13,9 @@ public sealed record RecordedRun(int Score, Replay Replay)
         var store = SettingsStore.InMemory();
         store.SetInt(BallService.BallIndexKey, ballIndex);
         using var engine = GameBoot.Start(new EngineOptions { Seed = seed, Settings = store, LogSinks = [] });
-        var recorder = new RunRecorder();
         var options = new LaunchOptions { Headless = true, Autoplay = true, Turns = turns };
-        var report = new Orbano.Ricova.HeadlessRun(engine, options, seed) { Recorder = recorder }.Run(engine.ProjectContainer.Resolve<GemsService>());
-        return new RecordedRun(report.score, recorder.ToReplay());
+        var run = new Orbano.Ricova.HeadlessRun(engine, options, seed);
+        var report = run.Run(engine.ProjectContainer.Resolve<GemsService>());
+        return new RecordedRun(report.score, run.Recorder.ToReplay());
     }
 }

@@ -11,10 +11,10 @@ public class ReplayTests
     internal static (RunReport Report, Replay Replay) Record(int seed, int turns, int ballIndex = 0)
     {
         using var game = new GameFixture(seed, s => s.SetInt(BallService.BallIndexKey, ballIndex));
-        var recorder = new RunRecorder();
         var options = new LaunchOptions { Headless = true, Autoplay = true, Turns = turns };
-        var report = new HeadlessRun(game.Engine, options, seed) { Recorder = recorder }.Run(game.Get<GemsService>());
-        return (report.WithoutWallClock(), recorder.ToReplay());
+        var run = new HeadlessRun(game.Engine, options, seed);
+        var report = run.Run(game.Get<GemsService>());
+        return (report.WithoutWallClock(), run.Recorder.ToReplay());
     }
 
     private static readonly Lazy<(RunReport Report, Replay Replay)> _run = new(() => Record(9, 25));
@@ -102,7 +102,7 @@ public class ReplayTests
     {
         // Signed in, so no sign-in invitation covers the board after the loss.
         using var game = new GameFixture(7, prepare: s => s.SetInt("IsLogin", 1));
-        var recorder = new RunRecorder();
+        var recorder = game.Engine.ProjectContainer.Resolve<RunRecorder>();
         var bot = new AutoPlayer();
         var probe = new RunProbe();
         var lostFrames = 0;
@@ -123,7 +123,7 @@ public class ReplayTests
             }
             game.Step();
             probe.AfterFrame();
-            recorder.AfterFrame(probe, bot.RandomDraws);
+            recorder.AfterFrame(bot.RandomDraws);
         }
         var replay = recorder.ToReplay();
         var continueFrame = Assert.Single(replay.Continues);

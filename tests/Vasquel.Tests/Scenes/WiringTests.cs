@@ -58,6 +58,7 @@ public class WiringTests
             "GameInstaller on 'Screen'._spawnSettings: placeHolder",
             "GameInstaller on 'Screen': _ballsSpawner",
             "GameInstaller on 'Screen': _blocksSpawner",
+            "GameInstaller on 'Screen': _runSession",
             "GameInstaller on 'Screen': _scoreService",
             "ScoreView on 'Screen': _text",
         ];

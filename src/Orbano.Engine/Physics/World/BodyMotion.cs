@@ -7,7 +7,7 @@ namespace Orbano.Engine;
 /// What moves bodies besides the solver: move targets turned into a velocity for one step, forces
 /// and gravity scales applied before each substep, and frozen axes held after it.
 /// </summary>
-internal sealed class BodyMotion(CircleSweep sweep)
+internal sealed class BodyMotion
 {
     private readonly List<BodyState> _locked = new(8);
     private readonly List<BodyState> _moving = new(8);
@@ -83,7 +83,7 @@ internal sealed class BodyMotion(CircleSweep sweep)
     }
 
     /// <summary>Before a substep: pending forces, gravity scales other than 0 and 1, circles to sweep, frozen axes.</summary>
-    public void ApplyInputs(List<BodyState> bodies, float part, Vector2 gravity)
+    public void ApplyInputs(List<BodyState> bodies, float part, Vector2 gravity, CircleSweep sweep)
     {
         for (var i = 0; i < bodies.Count; i++)
         {

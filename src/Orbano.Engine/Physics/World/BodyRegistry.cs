@@ -9,13 +9,14 @@ namespace Orbano.Engine;
 /// collider becomes fixtures on its rigidbody's body or on a static body of its own. While the
 /// world steps or dispatches, changes are queued and applied once the step is over.
 /// </summary>
-internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, LayerCollisionMatrix matrix, TriggerTracker triggers, BodyMotion motion)
+internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, LayerCollisionMatrix matrix, TriggerTracker triggers, BodyMotion motion, int lastColliderId)
 {
     private readonly List<(PendingKind Kind, object Target)> _pending = new(64);
     private readonly List<Shape> _shapeBuffer = new(4);
     private readonly List<Collider2D> _colliderBuffer = new(8);
     private readonly List<ColliderState> _carriedBuffer = new(8);
-    private int _nextColliderId;
+    // Ids outlive a registry: a collider out of the world keeps its id for when it comes back.
+    private int _nextColliderId = lastColliderId;
 
     private enum PendingKind
     {
@@ -33,6 +34,9 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
 
     /// <summary>No body, no static collider and nothing queued: a step would do nothing.</summary>
     public bool IsEmpty => Bodies.Count == 0 && Statics.Count == 0 && _pending.Count == 0;
+
+    /// <summary>The id given to the collider added last.</summary>
+    public int LastColliderId => _nextColliderId;
 
     /// <summary>True from the start of a step until its events are dispatched.</summary>
     public bool IsBusy { get; private set; }

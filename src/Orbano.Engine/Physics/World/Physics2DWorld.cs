@@ -23,13 +23,9 @@ public sealed class Physics2DWorld : EngineModule
 
     public const int DefaultPositionIterations = 2;
 
-    private readonly World _world;
     private readonly LayerCollisionMatrix _matrix = new();
-    private readonly ContactRecorder _contacts;
-    private readonly TriggerTracker _triggers;
     private readonly PhysicsEventDispatcher _dispatcher;
-    private readonly RaycastQuery _raycast;
-    private readonly CircleSweep _sweep;
+    private AetherSpace _space;
     private SolverIterations _iterations = new()
     {
         VelocityIterations = DefaultVelocityIterations,
@@ -44,26 +40,18 @@ public sealed class Physics2DWorld : EngineModule
     public Physics2DWorld()
     {
         ContinuousPass.Prepare();
-        var broadPhase = new LayeredBroadPhase(_matrix);
-        _world = new World(broadPhase) { Gravity = _gravity.ToAether() };
-        _contacts = new ContactRecorder(_world);
-        _triggers = new TriggerTracker(_world, _matrix);
         _dispatcher = new PhysicsEventDispatcher(EngineRuntime.Current);
-        _raycast = new RaycastQuery(_world);
-        _sweep = new CircleSweep(broadPhase);
-        Motion = new BodyMotion(_sweep);
-        Registry = new BodyRegistry(_world, broadPhase, _matrix, _triggers, Motion);
-        Sync = new TransformSync(Registry);
+        _space = new AetherSpace(_matrix, Motion, _gravity, lastColliderId: 0);
     }
 
     /// <summary>The world of the engine running on this thread, created on first use.</summary>
     public static Physics2DWorld Current => EngineRuntime.Current.GetModule<Physics2DWorld>();
 
-    internal BodyRegistry Registry { get; }
+    internal BodyRegistry Registry => _space.Registry;
 
-    internal TransformSync Sync { get; }
+    internal TransformSync Sync => _space.Sync;
 
-    internal BodyMotion Motion { get; }
+    internal BodyMotion Motion { get; } = new();
 
     /// <summary>Solid contacts that began in the last fixed step (benchmarks compare scenes by it).</summary>
     internal int ContactBeginsLastStep { get; private set; }
@@ -74,7 +62,7 @@ public sealed class Physics2DWorld : EngineModule
         set
         {
             _gravity = value;
-            _world.Gravity = value.ToAether();
+            _space.World.Gravity = value.ToAether();
         }
     }
 
@@ -128,7 +116,7 @@ public sealed class Physics2DWorld : EngineModule
         {
             Sync.Pull();
         }
-        return _raycast.Cast(origin, direction, distance, layerMask, queriesHitTriggers);
+        return _space.Raycast.Cast(origin, direction, distance, layerMask, queriesHitTriggers);
     }
 
     protected internal override void FixedStep(float deltaTime)
@@ -138,32 +126,49 @@ public sealed class Physics2DWorld : EngineModule
         {
             return;
         }
-        var bodies = Registry.Bodies;
-        Registry.BeginStep();
+        var space = _space;
+        var registry = space.Registry;
+        var bodies = registry.Bodies;
+        registry.BeginStep();
         try
         {
-            Sync.Pull();
+            space.Sync.Pull();
             Motion.BeginMoves(deltaTime);
             var part = deltaTime / _substeps;
             for (var i = 0; i < _substeps; i++)
             {
-                Motion.ApplyInputs(bodies, part, _gravity);
-                _world.Step(part, ref _iterations);
-                _sweep.AfterSubstep();
+                Motion.ApplyInputs(bodies, part, _gravity, space.Sweep);
+                space.World.Step(part, ref _iterations);
+                space.Sweep.AfterSubstep();
                 Motion.HoldLockedAxes();
-                _triggers.Detect();
+                space.Triggers.Detect();
             }
             Motion.EndMoves();
-            Sync.Push();
-            _dispatcher.DispatchStep(_contacts, _triggers);
+            space.Sync.Push();
+            _dispatcher.DispatchStep(space.Contacts, space.Triggers);
         }
         finally
         {
-            ContactBeginsLastStep = _contacts.Count;
-            _contacts.Clear();
-            _triggers.EndStep();
-            Registry.EndStep();
+            ContactBeginsLastStep = space.Contacts.Count;
+            space.Contacts.Clear();
+            space.Triggers.EndStep();
+            registry.EndStep();
         }
-        Registry.ApplyPending();
+        registry.ApplyPending();
+    }
+
+    /// <summary>
+    /// Replaces an emptied Aether world with a new one. Aether keeps its history in an empty world:
+    /// the broadphase trees reuse their nodes from free lists in the order they were freed, and the
+    /// contact manager reuses its pooled contacts, so the same bodies added again would pair, and
+    /// be solved, in another order than in a new engine. Called when a single scene load has
+    /// unloaded everything, so each scene loaded alone plays as it would in a fresh engine.
+    /// </summary>
+    internal void StartOverIfEmpty()
+    {
+        if (_space.Registry.IsEmpty && !_space.Registry.IsBusy)
+        {
+            _space = new AetherSpace(_matrix, Motion, _gravity, _space.Registry.LastColliderId);
+        }
     }
 }

@@ -5,75 +5,86 @@ using Orbano.Engine;
 namespace Orbano.Ricova;
 
 /// <summary>
-/// Writes down a run as it is played: its seed and skin, each volley's frame and exact angle, the
-/// run after each turn, the player's side's draws from the random source and every continue.
-/// Frames count from the run's first frame (the one its scene loaded in) as 1. It follows the first
-/// run only: a restart or a change of scene ends the recording.
+/// Writes down every run as it is played: its seed and skin, each volley's frame and exact angle,
+/// the run after each turn, the player's side's draws from the random source and every continue.
+/// Frames count from the run's first frame (the one its scene loaded in) as 1. It lives for the
+/// whole game and starts a new recording each time a run's scene loads.
 /// </summary>
-public sealed class RunRecorder
+public sealed class RunRecorder : Behaviour
 {
     private readonly List<ReplayTurn> _turns = [];
     private readonly List<ReplayInputDraw> _draws = [];
     private readonly List<int> _continues = [];
+    private Scene? _scene;
     private BallsSpawner? _spawner;
     private GameManager? _manager;
     private RunFingerprint? _fingerprint;
     private int _seed;
     private int _ballIndex;
     private int _firstFrame;
-    private int _lastFrame;
     private int _inputDraws;
-    private bool _finished;
 
-    /// <summary>Call after every frame, with the numbers the player's side has drawn from the random source so far.</summary>
-    public void AfterFrame(RunProbe probe, int inputDrawsSoFar = 0)
+    /// <summary>Raised when a run's scene is left, with the whole run.</summary>
+    public event Action<Replay>? OnRunRecorded;
+
+    /// <summary>A run is being played and recorded.</summary>
+    public bool IsRecording => _spawner is not null;
+
+    /// <summary>
+    /// Call after every frame with the numbers the player's side (the demo bot) has drawn from the
+    /// random source so far; they are kept as drawn before the frame just run.
+    /// </summary>
+    public void AfterFrame(int inputDrawsSoFar)
     {
-        ArgumentNullException.ThrowIfNull(probe);
-        if (_finished)
+        // Draws before the run's first frame came before its seed was set: the run never saw them.
+        if (_spawner is not null && RunFrame() > 1 && inputDrawsSoFar > _inputDraws)
         {
-            return;
-        }
-        if (!ReferenceEquals(probe.Spawner, _spawner))
-        {
-            if (_spawner is not null)
-            {
-                Finish();
-                return;
-            }
-            Follow(probe);
-        }
-        if (_spawner is null)
-        {
-            // Before the run (the start screen): the player's side draws nothing that the run sees.
-            _inputDraws = inputDrawsSoFar;
-            return;
-        }
-        _lastFrame = RunFrame();
-        if (inputDrawsSoFar > _inputDraws)
-        {
-            // Drawn before the frame just run.
-            _draws.Add(new ReplayInputDraw(_lastFrame, inputDrawsSoFar - _inputDraws));
+            _draws.Add(new ReplayInputDraw(RunFrame(), inputDrawsSoFar - _inputDraws));
         }
         _inputDraws = inputDrawsSoFar;
     }
 
-    /// <summary>The run so far (up to the frame last seen) as a replay.</summary>
-    public Replay ToReplay() => new(BuildIdentity.Current, _seed, _ballIndex, _lastFrame, [.. _turns], [.. _draws], [.. _continues]);
+    /// <summary>The run being played, up to the frame last run (or running), as a replay.</summary>
+    public Replay ToReplay() => ToReplay(_spawner is null ? 0 : RunFrame());
+
+    protected override void OnEnable()
+    {
+        SceneManager.sceneLoaded += SceneLoaded;
+        SceneManager.sceneUnloaded += SceneUnloaded;
+    }
+
+    protected override void OnDisable()
+    {
+        SceneManager.sceneLoaded -= SceneLoaded;
+        SceneManager.sceneUnloaded -= SceneUnloaded;
+        Stop();
+    }
+
+    private Replay ToReplay(int endFrame) => new(BuildIdentity.Current, _seed, _ballIndex, endFrame, [.. _turns], [.. _draws], [.. _continues]);
 
     private int RunFrame() => Time.frameCount - _firstFrame + 1;
 
-    private void Follow(RunProbe probe)
+    private void SceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        _spawner = probe.Spawner;
-        _manager = probe.Manager;
-        if (_spawner is null)
+        if (mode != LoadSceneMode.Single || scene.Container is not { } container || !container.TryResolve(typeof(BallsSpawner), out var spawner))
         {
             return;
         }
-        _firstFrame = RunSeeds.Of(EngineRuntime.Current).FirstFrame;
-        _seed = RunSeeds.Of(EngineRuntime.Current).Current;
-        _ballIndex = _spawner.gameObject.scene.Container?.Resolve<BallService>().CurrentBallIndex ?? 0;
+        Stop();
+        _scene = scene;
+        _spawner = (BallsSpawner)spawner!;
+        _manager = container.TryResolve(typeof(GameManager), out var manager) ? (GameManager?)manager : null;
+        var seeds = RunSeeds.Of(EngineRuntime.Current);
+        _firstFrame = seeds.FirstFrame;
+        _seed = seeds.Current;
+        _ballIndex = container.Resolve<BallService>().CurrentBallIndex;
+        // The loaded scene is the active one: the probe finds this run's objects.
+        var probe = new RunProbe();
+        probe.AfterFrame();
         _fingerprint = new RunFingerprint(probe);
+        _turns.Clear();
+        _draws.Clear();
+        _continues.Clear();
         _spawner.OnVolleyFired += Fired;
         _spawner.OnVolleyEnded += Ended;
         if (_manager is not null)
@@ -82,15 +93,32 @@ public sealed class RunRecorder
         }
     }
 
-    private void Finish()
+    private void SceneUnloaded(Scene scene)
     {
-        _finished = true;
-        _spawner!.OnVolleyFired -= Fired;
-        _spawner.OnVolleyEnded -= Ended;
+        if (scene != _scene || _spawner is null)
+        {
+            return;
+        }
+        // Unloaded at the start of the next scene's first frame: the run's last frame was the one before.
+        var replay = ToReplay(RunFrame() - 1);
+        Stop();
+        OnRunRecorded?.Invoke(replay);
+    }
+
+    private void Stop()
+    {
+        if (_spawner is not null)
+        {
+            _spawner.OnVolleyFired -= Fired;
+            _spawner.OnVolleyEnded -= Ended;
+        }
         if (_manager is not null)
         {
             _manager.OnContinue -= Continued;
         }
+        _scene = null;
+        _spawner = null;
+        _manager = null;
     }
 
     private void Fired(float angle) =>

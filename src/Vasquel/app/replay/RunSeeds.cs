@@ -30,11 +30,15 @@ public sealed class RunSeeds : EngineModule
         return added;
     }
 
-    /// <summary>Restarts the random source for a new run, before anything of the run is built.</summary>
-    public static void BeginRun()
+    /// <summary>
+    /// Restarts the random source for a new run, before anything of the run is built: on
+    /// <paramref name="issuedSeed"/> when the score server gave the run one, else on a seed of its own.
+    /// </summary>
+    public static void BeginRun(int? issuedSeed = null)
     {
         var seeds = Of(EngineRuntime.Current);
-        seeds.Current = seeds._started ? GameRandom.Range(int.MinValue, int.MaxValue) : GameRandom.Seed;
+        var local = seeds._started ? GameRandom.Range(int.MinValue, int.MaxValue) : GameRandom.Seed;
+        seeds.Current = issuedSeed ?? local;
         seeds._started = true;
         seeds.FirstFrame = Time.frameCount;
         GameRandom.InitState(seeds.Current);
