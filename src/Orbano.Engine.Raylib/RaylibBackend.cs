@@ -29,7 +29,27 @@ public static class RaylibBackend
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
-        var title = options.Title ?? engine.Product.Name;
+        var prepare = options.PrepareWhileOpening;
+        return Run(
+            () =>
+            {
+                prepare?.Invoke();
+                return engine;
+            },
+            options with { Title = options.Title ?? engine.Product.Name });
+    }
+
+    /// <summary>
+    /// As <see cref="Run(EngineRuntime, RaylibOptions)"/>, for a host whose engine is itself made
+    /// while the window opens: <paramref name="createWhileOpening"/> runs on a worker, after it
+    /// <see cref="RaylibOptions.PrepareWhileOpening"/>, which is then not run again. The window's
+    /// title must be given, as no engine names it yet.
+    /// </summary>
+    public static int Run(Func<EngineRuntime> createWhileOpening, RaylibOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(createWhileOpening);
+        ArgumentNullException.ThrowIfNull(options);
+        var title = options.Title ?? throw new ArgumentException("A window opened before its engine exists needs a title.", nameof(options));
         if (!DisplayProbe.HasDisplay())
         {
             Console.Error.WriteLine($"{title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set).");
@@ -37,12 +57,13 @@ public static class RaylibBackend
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
-        var prepared = options.PrepareWhileOpening is { } prepare ? StartOwnThread(prepare) : Task.CompletedTask;
-        var opened = OpenWindow(options, title);
+        var prepared = StartOwnThread(createWhileOpening);
+        var opened = OpenWindow(options, title, out var placementProblem);
+        EngineRuntime engine;
         try
         {
             // Waited for even when the window failed, so no worker goes on using the engine behind the caller.
-            prepared.GetAwaiter().GetResult();
+            engine = prepared.GetAwaiter().GetResult();
         }
         catch
         {
@@ -62,6 +83,11 @@ public static class RaylibBackend
         {
             using var screenshotKey = BuiltInScreenshotKey.Disarm();
             using var session = new WindowSession(engine, options, fonts);
+            if (placementProblem is not null)
+            {
+                // Told once the engine's log exists, so it reaches the log file as well.
+                Debug.LogWarning(placementProblem);
+            }
             captured = session.Loop();
             WindowPlacement.Save(options.WindowPlacementPath);
         }
@@ -73,10 +99,10 @@ public static class RaylibBackend
     }
 
     // A thread of its own, which ends with the work: whatever the work made current on it goes with it.
-    private static Task StartOwnThread(Action work) =>
+    private static Task<T> StartOwnThread<T>(Func<T> work) =>
         Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-    private static bool OpenWindow(RaylibOptions options, string title)
+    private static bool OpenWindow(RaylibOptions options, string title, out string? placementProblem)
     {
         // Raylib otherwise sleeps in the event wait while the window is minimised, deaf to a close request.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -87,6 +113,7 @@ public static class RaylibBackend
         Rl.SetConfigFlags(flags);
         var (startWidth, startHeight) = WindowSizing.Fit(0, 0, options.Aspect, options.MonitorHeightShare);
         Rl.InitWindow(startWidth, startHeight, title);
+        placementProblem = null;
         if (!Rl.IsWindowReady())
         {
             return false;
@@ -103,7 +130,7 @@ public static class RaylibBackend
             var origin = Rl.GetMonitorPosition(monitor);
             Rl.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
         }
-        WindowPlacement.Restore(options.WindowPlacementPath);
+        placementProblem = WindowPlacement.Restore(options.WindowPlacementPath);
         var refresh = Rl.GetMonitorRefreshRate(monitor);
         Rl.SetTargetFPS(options.TargetFps >= 0 ? options.TargetFps : refresh > 0 ? refresh : 60);
         return true;

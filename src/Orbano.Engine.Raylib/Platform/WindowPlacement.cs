@@ -12,11 +12,17 @@ namespace Orbano.Engine.Raylib;
 /// </summary>
 internal static class WindowPlacement
 {
-    public static void Restore(string? path)
+    /// <summary>Puts the window back where it was; returns the warning to log when the file is unreadable.</summary>
+    public static string? Restore(string? path)
     {
-        if (path is null || Read(path) is not { } saved)
+        if (path is null)
         {
-            return;
+            return null;
+        }
+        var saved = Read(path, out var problem);
+        if (saved is null)
+        {
+            return problem;
         }
         for (var monitor = 0; monitor < Rl.GetMonitorCount(); monitor++)
         {
@@ -32,8 +38,9 @@ internal static class WindowPlacement
                 Rl.SetWindowSize(saved.Width, saved.Height);
                 Rl.SetWindowPosition(saved.X, saved.Y);
             }
-            return;
+            return null;
         }
+        return null;
     }
 
     public static void Save(string? path)
@@ -68,15 +75,16 @@ internal static class WindowPlacement
         && saved.X >= origin.X - saved.Width / 2 && saved.X + saved.Width / 2 <= origin.X + width
         && saved.Y >= origin.Y && saved.Y + 40 <= origin.Y + height;
 
-    private static Placement? Read(string path)
+    private static Placement? Read(string path, out string? problem)
     {
+        problem = null;
         try
         {
             return File.Exists(path) ? JsonSerializer.Deserialize(File.ReadAllBytes(path), PlacementJson.Default.Placement) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            Debug.LogWarning($"The window's saved place is unreadable and was ignored: {e.Message}");
+            problem = $"The window's saved place is unreadable and was ignored: {e.Message}";
             return null;
         }
     }

@@ -17,8 +17,9 @@ public sealed class AutoPlayer
     private const float AngleStep = 2f;
     private const int TracedBounces = 4;
 
-    private readonly int _aimMask = LayerMask.GetMask("Wall", "Block");
     private readonly bool _restartsLostRuns;
+    // Named once the game is running: a bot may be made before the game has defined its layers.
+    private int? _aimMask;
     private bool _clicking;
     private bool _releaseBackKey;
     private Vector2 _clickPosition;
@@ -113,7 +114,8 @@ public sealed class AutoPlayer
         var weight = 1f;
         for (var bounce = 0; bounce < TracedBounces; bounce++)
         {
-            var hit = Physics2D.Raycast(origin, direction, float.PositiveInfinity, _aimMask);
+            _aimMask ??= LayerMask.GetMask("Wall", "Block");
+            var hit = Physics2D.Raycast(origin, direction, float.PositiveInfinity, _aimMask.Value);
             if (!hit)
             {
                 break;

@@ -13,6 +13,10 @@ internal static class GameApp
 {
     public static int Run(LaunchOptions options)
     {
+        // Sounds and pictures are made from code, which costs more than anything else before the
+        // first frame; they need nothing else, so they begin at once, on every core.
+        SoundLibrary.BeginSynthesis();
+        ArtLibrary.BeginPainting();
         Replay? replay = null;
         if (options.ReplayPath is { } replayPath && !TryRead(replayPath, out replay, out var readFailure))
         {
@@ -41,15 +45,15 @@ internal static class GameApp
         {
             return options.Headless ? Report(Replayer.Play(replay, engineOptions: engineOptions)) : ReplayInWindow(replay, options, engineOptions);
         }
-        using var engine = GameBoot.CreateEngine(engineOptions);
-        ScreenCapture.captureFolder = data.Root;
         // Headless runs play a run straight away, so their figures stay comparable from seed to seed.
         var firstScene = options.Scene ?? (options.Headless ? SceneNames.Game : SceneNames.Main);
+        EngineRuntime? engine = null;
 
-        // Everything that needs no window; with a window it runs on a worker while the window opens.
-        void Prepare()
+        // The engine and everything that needs no window; with a window it runs on a worker while the window opens.
+        EngineRuntime Prepare()
         {
-            engine.MakeCurrent();
+            engine = GameBoot.CreateEngine(engineOptions);
+            ScreenCapture.captureFolder = data.Root;
             // The player's files open once the engine's log exists, so a warning about them reaches the log file.
             if (keepsProgress)
             {
@@ -65,26 +69,21 @@ internal static class GameApp
             // Headless and bot runs never talk to the score server either.
             var scoreServer = keepsProgress ? ScoreServerConnection.Open(data, engine.Credentials) : ScoreServerConnection.Offline();
             GameBoot.Boot(engine, new Scenes.ProjectScene(scoreServer) { Debug = options.Debug }, firstScene);
+            return engine;
         }
 
         try
         {
-            Replay? recorded = null;
-            int exit;
-            if (options.Headless)
-            {
-                Prepare();
-                exit = RunHeadless(engine, options, seed, out recorded);
-            }
-            else
-            {
-                exit = RunWindow(engine, options, data, Prepare, out recorded);
-            }
+            Replay? recorded;
+            var exit = options.Headless
+                ? RunHeadless(Prepare(), options, seed, out recorded)
+                : RunWindow(options, data, Prepare, out recorded);
             return exit == ExitCodes.Ok && options.RecordPath is { } recordPath ? Write(recordPath, recorded!) : exit;
         }
         finally
         {
-            engine.Settings.Save();
+            engine?.Settings.Save();
+            engine?.Dispose();
         }
     }
 
@@ -99,32 +98,36 @@ internal static class GameApp
     }
 
     // The replay kept for --record is the session's first run: the one that ended first, or the one still going.
-    private static int RunWindow(EngineRuntime engine, LaunchOptions options, DataDirectory data, Action prepare, out Replay? recorded)
+    private static int RunWindow(LaunchOptions options, DataDirectory data, Func<EngineRuntime> prepare, out Replay? recorded)
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
+        EngineRuntime? engine = null;
         RunRecorder? recorder = null;
         Replay? first = null;
         var backend = WindowOptions(options) with
         {
-            // The stores and scenes build on a worker while the window opens; the first frame then only draws.
-            PrepareWhileOpening = () =>
-            {
-                prepare();
-                recorder = engine.ProjectContainer.Resolve<RunRecorder>();
-                recorder.OnRunRecorded += replay => first ??= replay;
-                engine.ApplySceneChanges();
-            },
+            Title = GameBoot.Product.Name,
             // A bot's demo leaves the player's window where it was.
             WindowPlacementPath = options.Autoplay ? null : Path.Combine(data.Root, "window.json"),
-            BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine, probe),
+            BeforeFrame = bot is null ? null : () => bot.BeforeFrame(engine!, probe),
             AfterFrame = () =>
             {
                 probe.AfterFrame();
                 recorder?.AfterFrame(bot?.RandomDraws ?? 0);
             },
         };
-        var exit = RaylibBackend.Run(engine, backend);
+        // The engine, the stores and the scenes are made on a worker while the window opens; the first frame then only draws.
+        var exit = RaylibBackend.Run(
+            () =>
+            {
+                engine = prepare();
+                recorder = engine.ProjectContainer.Resolve<RunRecorder>();
+                recorder.OnRunRecorded += replay => first ??= replay;
+                engine.ApplySceneChanges();
+                return engine;
+            },
+            backend);
         recorded = first ?? recorder?.ToReplay();
         return exit;
     }

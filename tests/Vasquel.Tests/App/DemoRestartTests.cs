@@ -27,4 +27,31 @@ public class DemoRestartTests
         Assert.NotSame(lost, game.Manager);
         Assert.False(SceneManager.GetSceneByName(SceneNames.Congratulation).isLoaded);
     }
+
+    [Fact]
+    public void A_bot_made_before_the_game_has_its_layers_aims_as_one_made_after()
+    {
+        AutoPlayer early;
+        using (new EngineRuntime())
+        {
+            // A window starts the bot while the game still boots on a worker, its layers not yet named.
+            early = new AutoPlayer();
+        }
+
+        Assert.Equal(Play(() => new AutoPlayer()), Play(() => early));
+    }
+
+    private static (int Turns, int Score) Play(System.Func<AutoPlayer> makeBot)
+    {
+        using var game = new GameFixture(seed: 7);
+        var bot = makeBot();
+        var probe = new RunProbe();
+        for (var frame = 0; frame < 3000; frame++)
+        {
+            bot.BeforeFrame(game.Engine, probe);
+            game.Step();
+            probe.AfterFrame();
+        }
+        return (probe.Turns, probe.Score!.Score);
+    }
 }

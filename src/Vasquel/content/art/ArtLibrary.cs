@@ -1,7 +1,8 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Numerics;
-using System.Threading;
+using System.Threading.Tasks;
 using Orbano.Engine;
 
 namespace Orbano.Ricova.Content;
@@ -20,8 +21,8 @@ internal static class ArtLibrary
     private const int ArrowHead = 64;
     private const int ArrowTail = 24;
 
-    private static readonly Dictionary<string, Sprite> _cache = [];
-    private static readonly Lock _gate = new();
+    // One lazy picture a name: each is painted at most once, and different ones side by side.
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> _cache = new();
 
     /// <summary>Flat rounded square; its corners are slice borders, so it stretches into panels and buttons.</summary>
     public static Sprite RoundedSquare => Get(nameof(RoundedSquare), static () =>
@@ -82,12 +83,37 @@ internal static class ArtLibrary
 
     public static Sprite LockIcon => Icon(nameof(LockIcon), IconFactory.Lock);
 
+    /// <summary>
+    /// Starts painting the pictures the start screen shows on the thread pool, so it finds them ready
+    /// (or nearly) instead of painting them one after another while it builds. The rest are painted
+    /// when first used, so a window that shows only the start screen holds no more than it needs.
+    /// </summary>
+    public static void BeginPainting()
+    {
+        foreach (var get in (Func<Sprite>[])[() => Gem, () => RoundedSquare, () => Star, () => LeaderboardIcon, () => GiftIcon, () => CloseIcon, () => Ball])
+        {
+            _ = Task.Run(get);
+        }
+    }
+
     /// <summary>Every sprite of the library, for preloading and for looking them over.</summary>
-    internal static IReadOnlyList<Sprite> All() =>
+    internal static IReadOnlyList<Sprite> All()
+    {
+        var all = new List<Sprite>();
+        foreach (var get in Getters())
+        {
+            all.Add(get());
+        }
+        return all;
+    }
+
+    private static List<Func<Sprite>> Getters() =>
     [
-        RoundedSquare, Block, TriangleBlock, Ball, Ring, Star, Gem, Arrow, Dot, Swirl, Skull, LaserBeam,
-        PauseIcon, PlayIcon, HomeIcon, RestartIcon, ShareIcon, TrophyIcon, LeaderboardIcon, GearIcon, GiftIcon,
-        SoundOnIcon, SoundOffIcon, MusicIcon, VibrationIcon, CloseIcon, LockIcon,
+        () => RoundedSquare, () => Block, () => TriangleBlock, () => Ball, () => Ring, () => Star, () => Gem,
+        () => Arrow, () => Dot, () => Swirl, () => Skull, () => LaserBeam, () => PauseIcon, () => PlayIcon,
+        () => HomeIcon, () => RestartIcon, () => ShareIcon, () => TrophyIcon, () => LeaderboardIcon,
+        () => GearIcon, () => GiftIcon, () => SoundOnIcon, () => SoundOffIcon, () => MusicIcon,
+        () => VibrationIcon, () => CloseIcon, () => LockIcon,
     ];
 
     private static Sprite World(Texture texture) => Sprite.Create(texture, texture.width);
@@ -95,15 +121,12 @@ internal static class ArtLibrary
     private static Sprite Icon(string name, Func<int, Texture> draw) =>
         Get(name, () => Sprite.Create(draw(IconSize)));
 
-    private static Sprite Get(string name, Func<Sprite> build)
+    private static Sprite Get(string name, Func<Sprite> build) =>
+        _cache.GetOrAdd(name, static (key, paint) => new Lazy<Sprite>(() => Named(paint(), key)), build).Value;
+
+    private static Sprite Named(Sprite sprite, string name)
     {
-        using var scope = _gate.EnterScope();
-        if (!_cache.TryGetValue(name, out var sprite))
-        {
-            sprite = build();
-            sprite.name = name;
-            _cache.Add(name, sprite);
-        }
+        sprite.name = name;
         return sprite;
     }
 }

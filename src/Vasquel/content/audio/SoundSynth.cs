@@ -1,11 +1,15 @@
 using System;
+using System.Collections.Generic;
+using System.Runtime.CompilerServices;
+using System.Threading.Tasks;
 using Orbano.Engine;
 
 namespace Orbano.Ricova.Content;
 
 /// <summary>
 /// Makes the game's sounds from oscillators, noise and envelopes: 44.1 kHz mono, peaks kept below 0.8,
-/// effects faded in and out over a few milliseconds so they start and stop without a click.
+/// effects faded in and out over a few milliseconds so they start and stop without a click. The
+/// per-sample loops run once a start, so they are compiled optimised at once instead of tiering up.
 /// </summary>
 internal static class SoundSynth
 {
@@ -15,6 +19,9 @@ internal static class SoundSynth
     private const float EffectPeak = 0.7f;
     private const float MusicPeak = 0.5f;
 
+    /// <summary>Samples per slice of the music's note rendering, one slice a task.</summary>
+    private const int SliceSamples = 16384;
+
     private static readonly double[] _hitPitches = [659.3, 784.0, 880.0, 1046.5];
 
     private enum Wave
@@ -23,6 +30,8 @@ internal static class SoundSynth
         Triangle,
         Square,
     }
+
+    private readonly record struct NoteEvent(double Start, double Duration, double Hz, Wave Wave, float Amplitude, double Attack, double Release);
 
     public static AudioClip Click()
     {
@@ -139,6 +148,8 @@ internal static class SoundSynth
         int[] pattern = [0, 1, 2, 3, 2, 1, 2, 1];
         var buffer = Buffer(bar * chords.Length);
         var arpeggio = Buffer(bar * chords.Length);
+        var pad = new List<NoteEvent>();
+        var arpeggioNotes = new List<NoteEvent>();
 
         for (var c = 0; c < chords.Length; c++)
         {
@@ -146,17 +157,19 @@ internal static class SoundSynth
             var start = c * bar;
             foreach (var note in chord)
             {
-                Note(buffer, start, bar + 0.8, Midi(note), Wave.Sine, 0.07f, 0.9, 1.2);
+                pad.Add(new(start, bar + 0.8, Midi(note), Wave.Sine, 0.07f, 0.9, 1.2));
             }
-            Note(buffer, start, beat * 1.9, Midi(chord[0] - 12), Wave.Triangle, 0.16f, 0.02, 0.6);
-            Note(buffer, start + beat * 2, beat * 1.9, Midi(chord[0] - 12), Wave.Triangle, 0.13f, 0.02, 0.6);
+            pad.Add(new(start, beat * 1.9, Midi(chord[0] - 12), Wave.Triangle, 0.16f, 0.02, 0.6));
+            pad.Add(new(start + beat * 2, beat * 1.9, Midi(chord[0] - 12), Wave.Triangle, 0.13f, 0.02, 0.6));
 
             int[] tones = [chord[0] + 12, chord[1] + 12, chord[2] + 12, chord[0] + 24];
             for (var step = 0; step < pattern.Length; step++)
             {
-                Note(arpeggio, start + step * beat / 2, 0.9, Midi(tones[pattern[step]]), Wave.Sine, 0.1f, 0.005, 0.6);
+                arpeggioNotes.Add(new(start + step * beat / 2, 0.9, Midi(tones[pattern[step]]), Wave.Sine, 0.1f, 0.005, 0.6));
             }
         }
+        Play(buffer, pad);
+        Play(arpeggio, arpeggioNotes);
 
         Echo(arpeggio, (int)(beat * 0.75 * SampleRate), 0.35f);
         for (var i = 0; i < buffer.Length; i++)
@@ -183,6 +196,7 @@ internal static class SoundSynth
     }
 
     /// <summary>A tone gliding exponentially from one pitch to another, with a quick attack and an exponential decay.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Sweep(float[] buffer, double start, double duration, double fromHz, double toHz, Wave wave, float amplitude, double attack, double decay)
     {
         var first = (int)(start * SampleRate);
@@ -199,6 +213,7 @@ internal static class SoundSynth
     }
 
     /// <summary>Noise darkened by a one-pole low-pass (<paramref name="brightness"/> 0 to 1) under an exponential decay.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Noise(float[] buffer, double start, double duration, float amplitude, double decay, float brightness, int seed)
     {
         var random = new Random(seed);
@@ -212,22 +227,50 @@ internal static class SoundSynth
         }
     }
 
-    /// <summary>A note that rises over <paramref name="attack"/>, fades gently and dies to silence over <paramref name="release"/>; it wraps past the buffer's end.</summary>
-    private static void Note(float[] buffer, double start, double duration, double hz, Wave wave, float amplitude, double attack, double release)
+    /// <summary>
+    /// Sounds the notes into the buffer in slices on every core. Each sample still sums its notes in
+    /// the order given, so the clip is the same to the bit as one pass over the notes would make it.
+    /// </summary>
+    private static void Play(float[] buffer, List<NoteEvent> notes)
     {
-        var first = (int)Math.Round(start * SampleRate);
-        var count = (int)(duration * SampleRate);
-        var releaseSamples = release * SampleRate;
-        for (var i = 0; i < count; i++)
+        var slices = (buffer.Length + SliceSamples - 1) / SliceSamples;
+        Parallel.For(0, slices, slice =>
         {
-            var t = (double)i / SampleRate;
-            var envelope = Math.Min(1.0, t / attack) * Math.Exp(-t / (duration * 0.8)) * Math.Min(1.0, (count - i) / releaseSamples);
-            var harmonic = wave == Wave.Sine ? 0.2f * Oscillator(Wave.Sine, 2 * hz * t) : 0f;
-            buffer[(first + i) % buffer.Length] += (float)((Oscillator(wave, hz * t) + harmonic) * amplitude * envelope);
+            var lo = slice * SliceSamples;
+            var hi = Math.Min(lo + SliceSamples, buffer.Length);
+            foreach (var note in notes)
+            {
+                Note(buffer, note, lo, hi);
+            }
+        });
+    }
+
+    /// <summary>
+    /// The part in samples [<paramref name="lo"/>, <paramref name="hi"/>) of a note that rises over its
+    /// attack, fades gently and dies to silence over its release; it wraps past the buffer's end.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Note(float[] buffer, in NoteEvent note, int lo, int hi)
+    {
+        var first = (int)Math.Round(note.Start * SampleRate);
+        var count = (int)(note.Duration * SampleRate);
+        var releaseSamples = note.Release * SampleRate;
+        // Sample i of the note lands at (first + i) modulo the length: one offset per time round the buffer.
+        for (var offset = -first; offset < count; offset += buffer.Length)
+        {
+            var end = Math.Min(hi + offset, count);
+            for (var i = Math.Max(lo + offset, 0); i < end; i++)
+            {
+                var t = (double)i / SampleRate;
+                var envelope = Math.Min(1.0, t / note.Attack) * Math.Exp(-t / (note.Duration * 0.8)) * Math.Min(1.0, (count - i) / releaseSamples);
+                var harmonic = note.Wave == Wave.Sine ? 0.2f * Oscillator(Wave.Sine, 2 * note.Hz * t) : 0f;
+                buffer[i - offset] += (float)((Oscillator(note.Wave, note.Hz * t) + harmonic) * note.Amplitude * envelope);
+            }
         }
     }
 
     /// <summary>A feedback echo on a circular buffer, run until it settles, so the tail of the end feeds the start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Echo(float[] buffer, int delay, float feedback)
     {
         var dry = (float[])buffer.Clone();
