@@ -56,9 +56,11 @@ public static class RaylibBackend
             return ExitNoDisplay;
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        _ = FirstFrameCode.BeginCompiling();
         var fonts = FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
+        var placement = WindowPlacement.BeginRead(options.WindowPlacementPath);
         var prepared = StartOwnThread(createWhileOpening);
-        var opened = OpenWindow(options, title, out var placementProblem);
+        var opened = OpenWindow(options, title, placement, out var placementProblem);
         EngineRuntime engine;
         try
         {
@@ -102,7 +104,7 @@ public static class RaylibBackend
     private static Task<T> StartOwnThread<T>(Func<T> work) =>
         Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-    private static bool OpenWindow(RaylibOptions options, string title, out string? placementProblem)
+    private static bool OpenWindow(RaylibOptions options, string title, Task<(Placement? Saved, string? Problem)> placement, out string? placementProblem)
     {
         // Raylib otherwise sleeps in the event wait while the window is minimised, deaf to a close request.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -130,7 +132,8 @@ public static class RaylibBackend
             var origin = Rl.GetMonitorPosition(monitor);
             Rl.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
         }
-        placementProblem = WindowPlacement.Restore(options.WindowPlacementPath);
+        (var saved, placementProblem) = placement.GetAwaiter().GetResult();
+        WindowPlacement.Restore(saved);
         var refresh = Rl.GetMonitorRefreshRate(monitor);
         Rl.SetTargetFPS(options.TargetFps >= 0 ? options.TargetFps : refresh > 0 ? refresh : 60);
         return true;

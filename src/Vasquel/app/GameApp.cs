@@ -77,7 +77,7 @@ internal static class GameApp
             Replay? recorded;
             var exit = options.Headless
                 ? RunHeadless(Prepare(), options, seed, out recorded)
-                : RunWindow(options, data, Prepare, out recorded);
+                : RunWindow(options, data, firstScene, Prepare, out recorded);
             return exit == ExitCodes.Ok && options.RecordPath is { } recordPath ? Write(recordPath, recorded!) : exit;
         }
         finally
@@ -98,8 +98,9 @@ internal static class GameApp
     }
 
     // The replay kept for --record is the session's first run: the one that ended first, or the one still going.
-    private static int RunWindow(LaunchOptions options, DataDirectory data, Func<EngineRuntime> prepare, out Replay? recorded)
+    private static int RunWindow(LaunchOptions options, DataDirectory data, string firstScene, Func<EngineRuntime> prepare, out Replay? recorded)
     {
+        FirstFrameWarmUp.Begin(data, firstScene);
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
         EngineRuntime? engine = null;
