@@ -13,9 +13,9 @@ internal static class GameApp
 {
     public static int Run(LaunchOptions options)
     {
-        // Sounds and pictures are made from code, which costs more than anything else before the
-        // first frame; they need nothing else, so they begin at once, on every core.
-        SoundLibrary.BeginSynthesis();
+        // Pictures are made from code, which costs more than anything else before the first frame;
+        // they need nothing else, so they begin at once, on every core. So do the sounds, unless an
+        // earlier start left them in the cache.
         ArtLibrary.BeginPainting();
         Replay? replay = null;
         if (options.ReplayPath is { } replayPath && !TryRead(replayPath, out replay, out var readFailure))
@@ -23,6 +23,7 @@ internal static class GameApp
             return readFailure;
         }
         var data = DataDirectory.Open(GameBoot.Product);
+        SoundLibrary.BeginSynthesis(data.CacheDirectory);
         // Headless, bot and replay runs play with a throw-away store: reproducible, and they never touch the player's progress.
         // They take no lock either, so they run beside the game and beside each other.
         var keepsProgress = !options.Headless && !options.Autoplay && replay is null;
