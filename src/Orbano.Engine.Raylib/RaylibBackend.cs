@@ -59,6 +59,12 @@ public static class RaylibBackend
         _ = FirstFrameCode.BeginCompiling();
         var fonts = FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
         var placement = WindowPlacement.BeginRead(options.WindowPlacementPath);
+        // The sound device is Raylib's own, apart from the window: it opens on a worker meanwhile.
+        var audioReady = Task.Run(() =>
+        {
+            Rl.InitAudioDevice();
+            return (bool)Rl.IsAudioDeviceReady();
+        });
         var prepared = StartOwnThread(createWhileOpening);
         var opened = OpenWindow(options, title, placement, out var placementProblem);
         EngineRuntime engine;
@@ -69,6 +75,7 @@ public static class RaylibBackend
         }
         catch
         {
+            CloseAudio(audioReady);
             if (opened)
             {
                 Rl.CloseWindow();
@@ -77,6 +84,7 @@ public static class RaylibBackend
         }
         if (!opened)
         {
+            CloseAudio(audioReady);
             Console.Error.WriteLine($"{title}: the window could not be opened.");
             return ExitWindowFailed;
         }
@@ -84,7 +92,7 @@ public static class RaylibBackend
         try
         {
             using var screenshotKey = BuiltInScreenshotKey.Disarm();
-            using var session = new WindowSession(engine, options, fonts);
+            using var session = new WindowSession(engine, options, fonts, audioReady);
             if (placementProblem is not null)
             {
                 // Told once the engine's log exists, so it reaches the log file as well.
@@ -98,6 +106,15 @@ public static class RaylibBackend
             Rl.CloseWindow();
         }
         return captured ? ExitOk : ExitCaptureFailed;
+    }
+
+    // For a run that ends before its session, which would otherwise close the device.
+    private static void CloseAudio(Task<bool> audioReady)
+    {
+        if (audioReady.GetAwaiter().GetResult())
+        {
+            Rl.CloseAudioDevice();
+        }
     }
 
     // A thread of its own, which ends with the work: whatever the work made current on it goes with it.

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
@@ -14,9 +15,9 @@ internal static class GameApp
     public static int Run(LaunchOptions options)
     {
         // Pictures are made from code, which costs more than anything else before the first frame;
-        // they need nothing else, so they begin at once, on every core. So do the sounds, unless an
-        // earlier start left them in the cache.
-        ArtLibrary.BeginPainting();
+        // they need nothing else, so they begin at once, on every core (handed over by one task, so
+        // this thread goes on to the window). So do the sounds, unless an earlier start kept them.
+        _ = Task.Run(ArtLibrary.BeginPainting);
         Replay? replay = null;
         if (options.ReplayPath is { } replayPath && !TryRead(replayPath, out replay, out var readFailure))
         {
