@@ -95,8 +95,15 @@ internal static class SoundCache
         {
             var name = reader.ReadString();
             var sampleRate = reader.ReadInt32();
-            var samples = MemoryMarshal.Cast<byte, float>(reader.ReadBytes(checked(reader.ReadInt32() * sizeof(float))));
-            clips[i] = AudioClip.Create(name, samples, sampleRate);
+            var bytes = checked(reader.ReadInt32() * sizeof(float));
+            var at = (int)reader.BaseStream.Position;
+            if (bytes < 0 || at + bytes > file.Length - hashSize)
+            {
+                return null;
+            }
+            // Straight from the file's bytes: the clip makes the only copy.
+            clips[i] = AudioClip.Create(name, MemoryMarshal.Cast<byte, float>(file.AsSpan(at, bytes)), sampleRate);
+            reader.BaseStream.Position = at + bytes;
         }
         return clips;
     }
