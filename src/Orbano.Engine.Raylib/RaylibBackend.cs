@@ -56,7 +56,6 @@ public static class RaylibBackend
             return ExitNoDisplay;
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        _ = FirstFrameCode.BeginCompiling();
         var fonts = FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
         var placement = WindowPlacement.BeginRead(options.WindowPlacementPath);
         // The sound device is Raylib's own, apart from the window: it opens on a worker meanwhile.
