@@ -51,7 +51,7 @@ internal static class PlayAllocRun
         Console.WriteLine($"play: seed {seed}, {frames} frames ({minutes:F1} simulated minutes) after {WarmupFrames} warm-up frames, {probe.Turns - turns} turns");
         Console.WriteLine($"bytes/frame {bytes / (double)frames:F1}, frames that allocate {framesAllocating} ({100.0 * framesAllocating / frames:F2} %), total {bytes / 1024.0:F0} KiB");
         Console.WriteLine($"collections: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
-        foreach (var (type, ticks) in sampler?.Top(15) ?? [])
+        foreach (var (type, ticks) in sampler?.Top(30) ?? [])
         {
             Console.WriteLine($"  {ticks,6} x ~100 KB  {type}");
         }

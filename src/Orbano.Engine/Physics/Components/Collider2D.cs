@@ -106,6 +106,12 @@ public abstract class Collider2D : Behaviour
     /// <summary>Adds this collider's Aether shapes, mapped into its body's frame.</summary>
     internal abstract void BuildShapes(in ShapeFrame frame, List<Shape> shapes);
 
+    /// <summary>
+    /// Reshapes <paramref name="spares"/> to exactly what <see cref="BuildShapes"/> would build now,
+    /// without allocating; false when they cannot be, and new fixtures are made instead.
+    /// </summary>
+    internal virtual bool RefitShapes(in ShapeFrame frame, List<Fixture> spares) => false;
+
     /// <summary>The nearest body on this object or above it; with <paramref name="registeredOnly"/>, only one already in the world.</summary>
     internal Rigidbody2D? FindBody(bool registeredOnly)
     {
