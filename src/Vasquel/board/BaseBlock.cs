@@ -31,6 +31,9 @@ public abstract class BaseBlock : Behaviour
     protected bool _isHit;
     protected readonly float _hitAnimationTime = 0.05f;
     protected Sequence? _hitSequence;
+
+    /// <summary>The flash's way back to the block's colour, which follows that colour when it changes.</summary>
+    protected Tweener? _hitBack;
     private Tweener? _moveTween;
 
     public static int MaxStep => MaxStepCount;
@@ -69,9 +72,17 @@ public abstract class BaseBlock : Behaviour
         CurrentStep++;
         // Heads for the rest position of its step count, not one row below where it stands: a turn
         // that ends before the last move has finished must not leave the block (and its collider) off its row.
-        _moveTween?.Kill();
+        // One tween per block, replayed towards each new row rather than made anew.
         var local = transform.localPosition;
-        _moveTween = transform.DOLocalMove(new Vector3(local.X, -CurrentStep * _yMoveDistance, 0f), _moveTime).SetEase(Ease.Linear);
+        var rest = new Vector3(local.X, -CurrentStep * _yMoveDistance, 0f);
+        if (_moveTween is null)
+        {
+            _moveTween = transform.DOLocalMove(rest, _moveTime).SetEase(Ease.Linear);
+        }
+        else
+        {
+            _moveTween.ChangeEndValue(rest).Restart();
+        }
         if (CurrentStep == MaxStep)
         {
             End();
@@ -89,9 +100,10 @@ public abstract class BaseBlock : Behaviour
         // Built at the first hit and replayed after, so a block under fire costs no new tweens.
         if (_hitSequence is null)
         {
+            _hitBack = _renderer.DOColor(_defaultColor, _hitAnimationTime);
             _hitSequence = DOTween.Sequence()
                 .Append(_renderer.DOColor(_hitColor, _hitAnimationTime))
-                .Append(_renderer.DOColor(_defaultColor, _hitAnimationTime));
+                .Append(_hitBack);
         }
         else
         {

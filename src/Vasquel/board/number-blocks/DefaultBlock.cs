@@ -106,9 +106,9 @@ public class DefaultBlock : BaseBlock
         }
         _defaultColor = color;
         _renderer.color = color;
-        // The flash ends on the colour it was built with: build it again for the new one.
+        // The flash stops and, replayed, ends on the new colour.
         _hitSequence?.Kill();
-        _hitSequence = null;
+        _hitBack?.ChangeEndValue(color);
     }
 
     // The number swells and settles on a hit; replayed rather than rebuilt while the block is under fire.
