@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Orbano.Engine;
@@ -35,6 +36,12 @@ public abstract class BaseBlock : Behaviour
     /// <summary>The flash's way back to the block's colour, which follows that colour when it changes.</summary>
     protected Tweener? _hitBack;
     private Tweener? _moveTween;
+    private BlocksFactory? _factory;
+    private Template? _template;
+    private Action<GameObject>? _handBack;
+    private bool _isLeaving;
+    private Color _madeColor;
+    private Color _madeRendererColor;
 
     public static int MaxStep => MaxStepCount;
 
@@ -45,6 +52,66 @@ public abstract class BaseBlock : Behaviour
     public int X { get; protected set; }
 
     public int Y { get; protected set; }
+
+    /// <summary>Remembers the factory that made this block, which takes it back when it leaves the board.</summary>
+    internal void ComesFrom(BlocksFactory factory, Template template)
+    {
+        _factory = factory;
+        _template = template;
+        _madeColor = _defaultColor;
+        _madeRendererColor = _renderer.color;
+    }
+
+    /// <summary>
+    /// Leaves the board after <paramref name="delay"/>: back to its factory at the moment a destroy
+    /// would take it, or destroyed when it has none.
+    /// </summary>
+    public void Remove(float delay)
+    {
+        if (_factory is null)
+        {
+            Destroy(gameObject, delay);
+            return;
+        }
+        // A block told twice in one step to leave goes once, at the first time asked.
+        if (_isLeaving)
+        {
+            return;
+        }
+        _isLeaving = true;
+        HandBack(gameObject, delay, _handBack ??= _ => _factory.Release(this, _template!));
+    }
+
+    /// <summary>Stops what a destroy would have stopped, just before the block goes back to its factory.</summary>
+    internal virtual void Retire()
+    {
+        _moveTween?.Kill();
+        _hitSequence?.Kill();
+        _explosion.Stop();
+        _explosion.Clear();
+    }
+
+    /// <summary>Back to the state of a block just made from its template; called while it is inactive.</summary>
+    internal virtual void ResetForReuse()
+    {
+        _isLeaving = false;
+        _isHit = false;
+        CurrentStep = 0;
+        X = 0;
+        Y = 0;
+        _defaultColor = _madeColor;
+        _hitBack?.ChangeEndValue(_defaultColor);
+        _renderer.color = _madeRendererColor;
+        _renderer.enabled = true;
+        _collider.enabled = true;
+        _collider.OrderAsNew();
+        // Where a new block appears: its collider enters the world there, as a new one's does.
+        var t = transform;
+        t.SetParent(null, worldPositionStays: false);
+        t.localPosition = Vector3.Zero;
+        t.localEulerAngles = Vector3.Zero;
+        t.localScale = Vector3.One;
+    }
 
     public virtual void Hit(Ball? ball)
     {

@@ -62,7 +62,7 @@ public sealed class BlocksSpawner : Behaviour
     public void DestroyBlock(BaseBlock block, float delay)
     {
         _blocks.Remove(block);
-        Destroy(block.gameObject, delay);
+        block.Remove(delay);
     }
 
     public void DestroyLastLine()

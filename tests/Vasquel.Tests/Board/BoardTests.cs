@@ -104,6 +104,6 @@ public class BoardTests
         block.Hit(null);
         Assert.DoesNotContain(block, game.Board.Blocks);
         game.Step(70);
-        Assert.True(block.IsDestroyed);
+        Assert.False(block.gameObject.activeSelf);
     }
 }

@@ -208,7 +208,7 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
         collider.Body = body;
         _shapeBuffer.Clear();
         var spares = collider.Spares;
-        var refit = spares.Count > 0 && owner.RefitShapes(frame, spares);
+        var refit = spares.Count > 0 && (FitAsTheyAre(collider, frame) || owner.RefitShapes(frame, spares));
         if (!refit)
         {
             spares.Clear();
@@ -241,11 +241,27 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
         }
         spares.Clear();
         _shapeBuffer.Clear();
+        collider.SparesFrame = frame;
+        collider.SparesShapeVersion = collider.ShapeVersion;
         if (isTrigger)
         {
             triggers.Add(owner);
         }
         rb?.Owner.FixturesChanged();
+    }
+
+    // Shapes built from the same collider in the same frame come out the same: only a new one's density is due.
+    private static bool FitAsTheyAre(ColliderState collider, in ShapeFrame frame)
+    {
+        if (collider.SparesShapeVersion != collider.ShapeVersion || !frame.Matches(collider.SparesFrame))
+        {
+            return false;
+        }
+        foreach (var spare in collider.Spares)
+        {
+            spare.Shape.Density = 1f;
+        }
+        return true;
     }
 
     private static Fixture Reattach(Body body, Fixture spare)

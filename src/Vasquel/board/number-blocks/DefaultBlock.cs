@@ -24,11 +24,34 @@ public class DefaultBlock : BaseBlock
     protected int _number;
     private Sequence? _punch;
     private bool _hasEnded;
+    private Color _madeAlarmColor;
 
     public int Number => _number;
 
     /// <summary>Whether the red frame is showing (the block is a row above the end, or ended the run).</summary>
     public bool IsAlarmed => _alarm.enabled;
+
+    internal override void Retire()
+    {
+        base.Retire();
+        _punch?.Kill();
+    }
+
+    internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _number = 0;
+        _hasEnded = false;
+        _text.enabled = true;
+        _text.transform.localScale = Vector3.One;
+        _text.transform.localEulerAngles = Vector3.Zero;
+        _alarm.enabled = false;
+        _alarm.color = _madeAlarmColor;
+        enabled = true;
+    }
+
+    /// <summary>Kept for a reuse: the frame's colour as the template made it.</summary>
+    internal void RememberMadeState() => _madeAlarmColor = _alarm.color;
 
     public override void SetupNumber(int number)
     {
