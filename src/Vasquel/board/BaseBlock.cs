@@ -60,6 +60,7 @@ public abstract class BaseBlock : Behaviour
         _template = template;
         _madeColor = _defaultColor;
         _madeRendererColor = _renderer.color;
+        RememberMadeState();
     }
 
     /// <summary>
@@ -80,6 +81,11 @@ public abstract class BaseBlock : Behaviour
         }
         _isLeaving = true;
         HandBack(gameObject, delay, _handBack ??= _ => _factory.Release(this, _template!));
+    }
+
+    /// <summary>Keeps, for a reuse, how the template made the parts that play changes.</summary>
+    internal virtual void RememberMadeState()
+    {
     }
 
     /// <summary>Stops what a destroy would have stopped, just before the block goes back to its factory.</summary>

@@ -5,7 +5,7 @@ namespace Orbano.Ricova;
 
 /// <summary>
 /// Turns the spawn settings' choice of templates into injected scene objects, one row at a time. A
-/// number block that leaves the board is kept, inactive, and handed out again for its template,
+/// block that leaves the board is kept, inactive, and handed out again for its template,
 /// reset to how a new one starts: after the first rows, real play makes few blocks.
 /// </summary>
 public sealed class BlocksFactory : IFactory<List<GameObject>>
@@ -14,21 +14,26 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
     private readonly SpawnSettings _spawnSettings;
     private readonly Dictionary<Template, Stack<BaseBlock>> _spares = [];
 
+    /// <summary>The objects made for templates that hold no block (empty cells); inactive ones are free.</summary>
+    private readonly Dictionary<Template, List<GameObject>> _cells = [];
+    private readonly List<GameObject> _row = new(7);
+
     public BlocksFactory(DiContainer container, SpawnSettings spawnSettings)
     {
         _container = container;
         _spawnSettings = spawnSettings;
     }
 
+    /// <summary>The next row; the list is the factory's own and is filled anew by the next call.</summary>
     public List<GameObject> Create()
     {
         var templates = _spawnSettings.GetBlocks();
-        var row = new List<GameObject>(templates.Count);
+        _row.Clear();
         foreach (var template in templates)
         {
-            row.Add(TakeSpare(template) ?? Make(template));
+            _row.Add(TakeSpare(template) ?? TakeCell(template) ?? Make(template));
         }
-        return row;
+        return _row;
     }
 
     /// <summary>Takes a block back off the board; it waits, inactive, for a later row.</summary>
@@ -67,13 +72,39 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
         return null;
     }
 
+    private GameObject? TakeCell(Template template)
+    {
+        if (!_cells.TryGetValue(template, out var cells))
+        {
+            return null;
+        }
+        foreach (var cell in cells)
+        {
+            if (!cell.activeSelf && !cell.IsDestroyed)
+            {
+                cell.SetActive(true);
+                return cell;
+            }
+        }
+        return null;
+    }
+
     private GameObject Make(Template template)
     {
         var created = _container.InstantiatePrefab(template);
-        // Number blocks come back; special blocks keep parts of their own lives (texts that fly off, beams) and are made anew.
-        if (created.GetComponent<BaseBlock>() is DefaultBlock block)
+        // A ball bonus's text flies off on its own and outlives the block: that kind is made anew.
+        var block = created.GetComponent<BaseBlock>();
+        if (block is null)
         {
-            block.RememberMadeState();
+            if (!_cells.TryGetValue(template, out var cells))
+            {
+                cells = [];
+                _cells.Add(template, cells);
+            }
+            cells.Add(created);
+        }
+        else if (block is not BallBonusBlock)
+        {
             block.ComesFrom(this, template);
         }
         return created;

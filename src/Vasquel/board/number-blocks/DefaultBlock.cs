@@ -50,8 +50,7 @@ public class DefaultBlock : BaseBlock
         enabled = true;
     }
 
-    /// <summary>Kept for a reuse: the frame's colour as the template made it.</summary>
-    internal void RememberMadeState() => _madeAlarmColor = _alarm.color;
+    internal override void RememberMadeState() => _madeAlarmColor = _alarm.color;
 
     public override void SetupNumber(int number)
     {
