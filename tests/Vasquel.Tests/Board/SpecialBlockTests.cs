@@ -216,6 +216,7 @@ public class SpecialBlockTests
         }
         Assert.All(specials, s => Assert.DoesNotContain(s, game.Board.Blocks));
         game.Step(40);
-        Assert.All(specials, s => Assert.True(s.IsDestroyed));
+        // Gone from the scene: destroyed, or inactive in the factory for a later row.
+        Assert.All(specials, s => Assert.True(s.IsDestroyed || !s.gameObject.activeSelf));
     }
 }
