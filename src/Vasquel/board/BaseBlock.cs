@@ -83,6 +83,9 @@ public abstract class BaseBlock : Behaviour
         HandBack(gameObject, delay, _handBack ??= _ => _factory.Release(this, _template!));
     }
 
+    /// <summary>False while something of the block's last time on the board still plays on apart from it.</summary>
+    internal virtual bool IsReadyForReuse => true;
+
     /// <summary>Keeps, for a reuse, how the template made the parts that play changes.</summary>
     internal virtual void RememberMadeState()
     {

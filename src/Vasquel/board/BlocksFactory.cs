@@ -12,7 +12,7 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
 {
     private readonly DiContainer _container;
     private readonly SpawnSettings _spawnSettings;
-    private readonly Dictionary<Template, Stack<BaseBlock>> _spares = [];
+    private readonly Dictionary<Template, List<BaseBlock>> _spares = [];
 
     /// <summary>The objects made for templates that hold no block (empty cells); inactive ones are free.</summary>
     private readonly Dictionary<Template, List<GameObject>> _cells = [];
@@ -47,10 +47,10 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
         block.gameObject.SetActive(false);
         if (!_spares.TryGetValue(template, out var spares))
         {
-            spares = new Stack<BaseBlock>();
+            spares = [];
             _spares.Add(template, spares);
         }
-        spares.Push(block);
+        spares.Add(block);
     }
 
     private GameObject? TakeSpare(Template template)
@@ -59,11 +59,17 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
         {
             return null;
         }
-        while (spares.TryPop(out var spare))
+        // The latest back first; a spare goes with its scene when that unloads.
+        for (var i = spares.Count - 1; i >= 0; i--)
         {
-            // A spare goes with its scene when that unloads.
-            if (!spare.gameObject.IsDestroyed)
+            var spare = spares[i];
+            if (spare.gameObject.IsDestroyed)
             {
+                spares.RemoveAt(i);
+            }
+            else if (spare.IsReadyForReuse)
+            {
+                spares.RemoveAt(i);
                 spare.ResetForReuse();
                 spare.gameObject.SetActive(true);
                 return spare.gameObject;
@@ -103,7 +109,7 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
             }
             cells.Add(created);
         }
-        else if (block is not BallBonusBlock)
+        else
         {
             block.ComesFrom(this, template);
         }
