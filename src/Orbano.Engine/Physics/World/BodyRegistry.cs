@@ -11,7 +11,7 @@ namespace Orbano.Engine;
 /// </summary>
 internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, LayerCollisionMatrix matrix, TriggerTracker triggers, BodyMotion motion, int lastColliderId)
 {
-    private readonly List<(PendingKind Kind, object Target)> _pending = new(64);
+    private readonly List<(PendingKind Kind, object Target)> _pending = new(256);
     private readonly List<Shape> _shapeBuffer = new(4);
     private readonly List<Collider2D> _colliderBuffer = new(8);
     private readonly List<ColliderState> _carriedBuffer = new(8);
