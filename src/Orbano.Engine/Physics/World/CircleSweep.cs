@@ -67,8 +67,13 @@ internal sealed class CircleSweep
         {
             return;
         }
-        var start = new AetherTransform(rb.SweepStart, body.Rotation);
-        _center = AetherTransform.Multiply(circle.Position, ref start);
+        _center = rb.SweepStart;
+        if (circle.Position != Vector2.Zero)
+        {
+            // Only an offset circle needs the start pose's rotation, which costs a sine and a cosine.
+            var start = new AetherTransform(rb.SweepStart, body.Rotation);
+            _center = AetherTransform.Multiply(circle.Position, ref start);
+        }
         var end = _center + _travel;
         var reach = _radius + BoxMargin;
         _path = new AABB(
