@@ -112,27 +112,23 @@ internal sealed class TriggerTracker
         }
     }
 
-    // Cheap tests first; a ball's box is fattened for its motion, so its exact box rules out
-    // many before the shape test. The set is asked only once a pair is known to overlap.
+    // A ball's box is fattened for its motion, so its exact box rules out many candidates first,
+    // from the body and shape alone. The step's set is asked only once a pair is known to overlap.
     private bool Report(int proxyId)
     {
         var proxy = _broadPhase.GetProxy(proxyId);
         var candidate = proxy.Fixture;
-        if (candidate.Tag is not Collider2D other || candidate.Body == _queryFixture.Body)
-        {
-            return true;
-        }
-        if (!_queryMoves && !other.IsOnMovingBody)
-        {
-            return true;
-        }
-        if (!_matrix.Collides(_queryLayer, other.gameObject.layer))
-        {
-            return true;
-        }
         candidate.Body.GetTransform(out AetherTransform otherTransform);
         candidate.Shape.ComputeAABB(out AABB box, ref otherTransform, proxy.ChildIndex);
-        if (!AABB.TestOverlap(ref box, ref _queryBox)
+        if (!AABB.TestOverlap(ref box, ref _queryBox) || candidate.Body == _queryFixture.Body)
+        {
+            return true;
+        }
+        if (candidate.Tag is not Collider2D other || (!_queryMoves && !other.IsOnMovingBody))
+        {
+            return true;
+        }
+        if (!_matrix.Collides(_queryLayer, other.gameObject.layer)
             || !ShapeOverlap.Test(_queryFixture.Shape, ref _queryTransform, candidate.Shape, ref otherTransform))
         {
             return true;
