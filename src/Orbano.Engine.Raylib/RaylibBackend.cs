@@ -71,6 +71,8 @@ public static class RaylibBackend
             return (bool)Rl.IsAudioDeviceReady();
         });
         var prepared = StartOwnThread(createWhileOpening);
+        // Unwaited: a method it has not reached yet is compiled by the window thread as before.
+        _ = Task.Run(BackendWarmUp.CompileOwnCode);
         var opened = OpenWindow(options, title, placement, out var placementProblem);
         EngineRuntime engine;
         try
