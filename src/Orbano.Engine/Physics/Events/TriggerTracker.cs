@@ -13,7 +13,7 @@ namespace Orbano.Engine;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly World _world;
+    private World _world;
     private readonly LayerCollisionMatrix _matrix;
     private readonly List<Collider2D> _triggers = new(64);
     private readonly QueryReportFixtureDelegate _report;
@@ -37,6 +37,17 @@ internal sealed class TriggerTracker
 
     /// <summary>The pairs of the last fixed step, in the order found.</summary>
     public List<TriggerPair> Previous => _previousOrder;
+
+    /// <summary>Back to a new tracker's state, over a new world; the sets and lists keep their room.</summary>
+    public void StartOver(World world)
+    {
+        _world = world;
+        _triggers.Clear();
+        _previous.Clear();
+        _current.Clear();
+        _previousOrder.Clear();
+        _currentOrder.Clear();
+    }
 
     public bool WasOverlapping(TriggerPair pair) => _previous.Contains(pair);
 

@@ -24,9 +24,9 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private readonly DynamicTree<FixtureProxy>?[] _trees = new DynamicTree<FixtureProxy>?[GroupCount];
     private readonly int[] _treeCounts = new int[GroupCount];
     private readonly LayerCollisionMatrix _matrix;
-    private readonly BroadPhaseQueryCallback[] _pairCallbacks = new BroadPhaseQueryCallback[GroupCount];
-    private readonly BroadPhaseQueryCallback[] _queryCallbacks = new BroadPhaseQueryCallback[GroupCount];
-    private readonly BroadPhaseRayCastCallback[] _rayCallbacks = new BroadPhaseRayCastCallback[GroupCount];
+    private readonly BroadPhaseQueryCallback?[] _pairCallbacks = new BroadPhaseQueryCallback?[GroupCount];
+    private readonly BroadPhaseQueryCallback?[] _queryCallbacks = new BroadPhaseQueryCallback?[GroupCount];
+    private readonly BroadPhaseRayCastCallback?[] _rayCallbacks = new BroadPhaseRayCastCallback?[GroupCount];
     private int[] _moved = new int[256];
     private AABB[] _movedFrom = new AABB[256];
     private bool[] _movedHasFrom = new bool[256];
@@ -43,6 +43,28 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private bool _queryStopped;
 
     public LayeredBroadPhase(LayerCollisionMatrix matrix) => _matrix = matrix;
+
+    /// <summary>
+    /// Back to a new broadphase's state for a new world, once it holds no proxy: the trees go (an
+    /// emptied tree would hand out its nodes in the order they were freed), the lists keep their room.
+    /// </summary>
+    public void StartOver()
+    {
+        for (var g = 0; g < GroupCount; g++)
+        {
+            _trees[g] = null;
+            _treeCounts[g] = 0;
+            if (_movedRound[g] is { } rounds)
+            {
+                Array.Clear(rounds);
+            }
+        }
+        ProxyCount = 0;
+        NextGroup = 0;
+        _movedCount = 0;
+        _pairCount = 0;
+        _round = 0;
+    }
 
     /// <summary>The group the next proxies join: the world sets it before it adds a fixture.</summary>
     public int NextGroup { get; set; }
@@ -141,7 +163,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
             {
                 if (_treeCounts[other] > 0 && _matrix.Collides(group, other))
                 {
-                    _trees[other]!.Query(_pairCallbacks[other], ref fat);
+                    _trees[other]!.Query(_pairCallbacks[other]!, ref fat);
                 }
             }
         }
@@ -168,7 +190,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         {
             if (_treeCounts[g] > 0)
             {
-                _trees[g]!.Query(_queryCallbacks[g], ref aabb);
+                _trees[g]!.Query(_queryCallbacks[g]!, ref aabb);
             }
         }
         _userQuery = null;
@@ -183,7 +205,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         {
             if (_treeCounts[g] > 0)
             {
-                _trees[g]!.RayCast(_rayCallbacks[g], ref input);
+                _trees[g]!.RayCast(_rayCallbacks[g]!, ref input);
             }
         }
         _userRay = null;
@@ -209,10 +231,10 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     {
         var tree = new DynamicTree<FixtureProxy>();
         _trees[group] = tree;
-        _movedRound[group] = new int[64];
-        _pairCallbacks[group] = local => CollectPair(Encode(local, group));
-        _queryCallbacks[group] = local => ForwardQuery(Encode(local, group));
-        _rayCallbacks[group] = (ref RayCastInput input, int local) => ForwardRay(ref input, Encode(local, group));
+        _movedRound[group] ??= new int[64];
+        _pairCallbacks[group] ??= local => CollectPair(Encode(local, group));
+        _queryCallbacks[group] ??= local => ForwardQuery(Encode(local, group));
+        _rayCallbacks[group] ??= (ref RayCastInput input, int local) => ForwardRay(ref input, Encode(local, group));
         return tree;
     }
 
