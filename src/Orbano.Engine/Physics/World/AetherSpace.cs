@@ -24,8 +24,8 @@ internal sealed class AetherSpace
         World = new World(broadPhase) { Gravity = gravity.ToAether() };
         contacts?.Attach(World);
         Contacts = contacts ?? new ContactRecorder(World);
-        triggers?.StartOver(World);
-        Triggers = triggers ?? new TriggerTracker(World, matrix);
+        triggers?.StartOver();
+        Triggers = triggers ?? new TriggerTracker(broadPhase, matrix);
         Raycast = new RaycastQuery(World);
         Sweep = new CircleSweep(broadPhase);
         Registry = new BodyRegistry(World, broadPhase, matrix, Triggers, motion, lastColliderId);
