@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -9,18 +10,24 @@ namespace Orbano.Engine.Raylib;
 /// <summary>
 /// A font rasterised on the CPU into a premultiplied grey-alpha atlas with its whole mip chain and
 /// glyph metrics. Needs no GL context, so it is built on a worker while the window opens; only the
-/// upload (<see cref="GlyphFont.Upload"/>) happens on the GL thread.
+/// upload (<see cref="GlyphFont.Upload"/>) happens on the GL thread. The pixels live in native
+/// memory and go with <see cref="Dispose"/> once uploaded, so the allocator can hand them on to the
+/// GL driver's own copy instead of their staying on the managed large-object heap.
 /// </summary>
-internal sealed class GlyphAtlas
+internal sealed unsafe class GlyphAtlas : IDisposable
 {
     public const int LoadedSize = 96;
     private const int Padding = 4;
 
-    private GlyphAtlas(int width, int height, byte[] pixels, int mipmaps, Glyph[] glyphs, int[] glyphOfChar, int fallback, float emPixels, float lineHeightEms)
+    private byte* _pixels;
+    private readonly int _length;
+
+    private GlyphAtlas(int width, int height, byte* pixels, int length, int mipmaps, Glyph[] glyphs, int[] glyphOfChar, int fallback, float emPixels, float lineHeightEms)
     {
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
+        _length = length;
         Mipmaps = mipmaps;
         Glyphs = glyphs;
         GlyphOfChar = glyphOfChar;
@@ -33,8 +40,10 @@ internal sealed class GlyphAtlas
 
     public int Height { get; }
 
-    /// <summary>Two bytes a pixel (coverage as grey and as alpha), level after level down to 1×1.</summary>
-    public byte[] Pixels { get; }
+    ~GlyphAtlas() => Free();
+
+    /// <summary>Two bytes a pixel (coverage as grey and as alpha), level after level down to 1×1; empty once disposed.</summary>
+    public ReadOnlySpan<byte> Pixels => _pixels is null ? default : new ReadOnlySpan<byte>(_pixels, _length);
 
     public int Mipmaps { get; }
 
@@ -49,6 +58,12 @@ internal sealed class GlyphAtlas
     public float EmPixels { get; }
 
     public float LineHeightEms { get; }
+
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>Reads and rasterises a TTF file; on failure the atlas is null and the error says why.</summary>
     public static (GlyphAtlas? Atlas, string? Error) Rasterize(string path, IReadOnlyList<int> codepoints)
@@ -72,7 +87,7 @@ internal sealed class GlyphAtlas
         return atlas is null ? (null, $"Font '{path}' could not be loaded.") : (atlas, null);
     }
 
-    private static unsafe GlyphAtlas? Rasterize(byte[] bytes, IReadOnlyList<int> codepoints, float emPixels, float lineHeightEms)
+    private static GlyphAtlas? Rasterize(byte[] bytes, IReadOnlyList<int> codepoints, float emPixels, float lineHeightEms)
     {
         var wanted = new int[codepoints.Count];
         for (var i = 0; i < wanted.Length; i++)
@@ -104,7 +119,7 @@ internal sealed class GlyphAtlas
     }
 
     /// <summary>Raylib's built-in bitmap font; reads its atlas back from the GPU, so on the GL thread only.</summary>
-    public static unsafe GlyphAtlas? BuiltIn()
+    public static GlyphAtlas? BuiltIn()
     {
         var font = Rl.GetFontDefault();
         var image = Rl.LoadImageFromTexture(font.Texture);
@@ -119,7 +134,7 @@ internal sealed class GlyphAtlas
         }
     }
 
-    private static unsafe GlyphAtlas? Build(GlyphInfo* infos, Rectangle* recs, int count, int padding, Raylib_cs.Image image, float emPixels, float lineHeightEms)
+    private static GlyphAtlas? Build(GlyphInfo* infos, Rectangle* recs, int count, int padding, Raylib_cs.Image image, float emPixels, float lineHeightEms)
     {
         if (count == 0 || image.Format != PixelFormat.UncompressedGrayAlpha)
         {
@@ -146,11 +161,13 @@ internal sealed class GlyphAtlas
         }
         // Raylib's atlas is a power-of-two square, often half empty below the last row of glyphs: keep only the rows in use.
         var height = Math.Min(image.Height, UsedRows(recs, count, padding));
-        var (pixels, mipmaps) = PremultipliedMipChain(new ReadOnlySpan<byte>(image.Data, image.Width * height * 2), image.Width, height);
-        return new GlyphAtlas(image.Width, height, pixels, mipmaps, glyphs, glyphOfChar, fallback, emPixels, lineHeightEms);
+        var length = MipChain.Size(image.Width, height, 2, out var mipmaps);
+        var pixels = (byte*)NativeMemory.Alloc((nuint)length);
+        PremultipliedMipChain(new ReadOnlySpan<byte>(image.Data, image.Width * height * 2), new Span<byte>(pixels, length), image.Width, height);
+        return new GlyphAtlas(image.Width, height, pixels, length, mipmaps, glyphs, glyphOfChar, fallback, emPixels, lineHeightEms);
     }
 
-    private static unsafe int UsedRows(Rectangle* recs, int count, int padding)
+    private static int UsedRows(Rectangle* recs, int count, int padding)
     {
         var bottom = 1f;
         for (var i = 0; i < count; i++)
@@ -161,15 +178,19 @@ internal sealed class GlyphAtlas
     }
 
     /// <summary>Raylib's atlas is white with coverage in alpha; premultiplied, grey equals alpha.</summary>
-    private static (byte[] Pixels, int Mipmaps) PremultipliedMipChain(ReadOnlySpan<byte> whiteGreyAlpha, int width, int height)
+    private static void PremultipliedMipChain(ReadOnlySpan<byte> whiteGreyAlpha, Span<byte> pixels, int width, int height)
     {
-        var pixels = new byte[MipChain.Size(width, height, 2, out var mipmaps)];
         for (var p = 1; p < width * height * 2; p += 2)
         {
             pixels[p - 1] = whiteGreyAlpha[p];
             pixels[p] = whiteGreyAlpha[p];
         }
         MipChain.FillLevels(pixels, width, height, 2);
-        return (pixels, mipmaps);
+    }
+
+    private void Free()
+    {
+        NativeMemory.Free(_pixels);
+        _pixels = null;
     }
 }
