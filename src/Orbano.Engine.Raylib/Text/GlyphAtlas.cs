@@ -49,7 +49,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public Glyph[] Glyphs { get; }
 
-    /// <summary>Index into <see cref="Glyphs"/> for every UTF-16 unit; -1 where the font has none.</summary>
+    /// <summary>Index into <see cref="Glyphs"/> for every UTF-16 unit up to the highest the font has; -1 where it has none.</summary>
     public int[] GlyphOfChar { get; }
 
     /// <summary>The glyph of '?', drawn for characters the font lacks.</summary>
@@ -141,7 +141,13 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             return null;
         }
         var glyphs = new Glyph[count];
-        var glyphOfChar = new int[char.MaxValue + 1];
+        // Sized to the highest character the font has, not every UTF-16 unit: a table that small stays off the large-object heap.
+        var highest = 0;
+        for (var i = 0; i < count; i++)
+        {
+            highest = Math.Max(highest, Math.Min(infos[i].Value, char.MaxValue));
+        }
+        var glyphOfChar = new int[highest + 1];
         Array.Fill(glyphOfChar, -1);
         var fallback = 0;
         for (var i = 0; i < glyphs.Length; i++)
