@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -10,9 +9,10 @@ namespace Orbano.Engine.Raylib;
 /// <summary>
 /// A font rasterised on the CPU into a premultiplied grey-alpha atlas with its whole mip chain and
 /// glyph metrics. Needs no GL context, so it is built on a worker while the window opens; only the
-/// upload (<see cref="GlyphFont.Upload"/>) happens on the GL thread. The pixels live in native
-/// memory and go with <see cref="Dispose"/> once uploaded, so the allocator can hand them on to the
-/// GL driver's own copy instead of their staying on the managed large-object heap.
+/// upload (<see cref="GlyphFont.Upload"/>) happens on the GL thread. The mip chain is built inside
+/// Raylib's own atlas image, which is bigger than it needs, and freed with <see cref="Dispose"/> once
+/// uploaded: a block that large goes straight back to the system instead of staying on the managed
+/// large-object heap or in a worker's allocator arena.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -108,7 +108,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var image = Rl.GenImageFontAtlas(infos, &recs, wanted.Length, LoadedSize, Padding, 0);
         try
         {
-            return image.Data is null || recs is null ? null : Build(infos, recs, wanted.Length, Padding, image, emPixels, lineHeightEms);
+            return image.Data is null || recs is null ? null : Build(infos, recs, wanted.Length, Padding, ref image, emPixels, lineHeightEms);
         }
         finally
         {
@@ -126,7 +126,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         try
         {
             Rl.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-            return image.Data is null ? null : Build(font.Glyphs, font.Recs, font.GlyphCount, font.GlyphPadding, image, font.BaseSize, 1f);
+            return image.Data is null ? null : Build(font.Glyphs, font.Recs, font.GlyphCount, font.GlyphPadding, ref image, font.BaseSize, 1f);
         }
         finally
         {
@@ -134,7 +134,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    private static GlyphAtlas? Build(GlyphInfo* infos, Rectangle* recs, int count, int padding, Raylib_cs.Image image, float emPixels, float lineHeightEms)
+    /// <summary>Takes <paramref name="image"/>'s pixels for the atlas, leaving the image empty, unless it returns null.</summary>
+    private static GlyphAtlas? Build(GlyphInfo* infos, Rectangle* recs, int count, int padding, ref Raylib_cs.Image image, float emPixels, float lineHeightEms)
     {
         if (count == 0 || image.Format != PixelFormat.UncompressedGrayAlpha)
         {
@@ -168,8 +169,17 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         // Raylib's atlas is a power-of-two square, often half empty below the last row of glyphs: keep only the rows in use.
         var height = Math.Min(image.Height, UsedRows(recs, count, padding));
         var length = MipChain.Size(image.Width, height, 2, out var mipmaps);
-        var pixels = (byte*)NativeMemory.Alloc((nuint)length);
-        PremultipliedMipChain(new ReadOnlySpan<byte>(image.Data, image.Width * height * 2), new Span<byte>(pixels, length), image.Width, height);
+        var pixels = (byte*)image.Data;
+        if (length > image.Width * image.Height * 2)
+        {
+            pixels = (byte*)Rl.MemRealloc(pixels, (uint)length);
+            if (pixels is null)
+            {
+                return null;
+            }
+        }
+        image.Data = null;
+        PremultipliedMipChain(new Span<byte>(pixels, length), image.Width, height);
         return new GlyphAtlas(image.Width, height, pixels, length, mipmaps, glyphs, glyphOfChar, fallback, emPixels, lineHeightEms);
     }
 
@@ -183,20 +193,19 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return (int)MathF.Ceiling(bottom);
     }
 
-    /// <summary>Raylib's atlas is white with coverage in alpha; premultiplied, grey equals alpha.</summary>
-    private static void PremultipliedMipChain(ReadOnlySpan<byte> whiteGreyAlpha, Span<byte> pixels, int width, int height)
+    /// <summary>Raylib's atlas is white with coverage in alpha; premultiplied, grey equals alpha. In place, level 0 first.</summary>
+    private static void PremultipliedMipChain(Span<byte> pixels, int width, int height)
     {
         for (var p = 1; p < width * height * 2; p += 2)
         {
-            pixels[p - 1] = whiteGreyAlpha[p];
-            pixels[p] = whiteGreyAlpha[p];
+            pixels[p - 1] = pixels[p];
         }
         MipChain.FillLevels(pixels, width, height, 2);
     }
 
     private void Free()
     {
-        NativeMemory.Free(_pixels);
+        Rl.MemFree(_pixels);
         _pixels = null;
     }
 }
