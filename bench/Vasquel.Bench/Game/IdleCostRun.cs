@@ -85,13 +85,14 @@ internal static class IdleCostRun
                     bytesAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
                     Console.WriteLine($"       start-up to the first drawn frame: collections gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}");
                 }
+                // Read before the meter, whose own reading of the process's CPU time allocates.
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
                 if (frames == SettledFrame)
                 {
-                    bytesAtSettled = GC.GetAllocatedBytesForCurrentThread();
+                    bytesAtSettled = bytes;
                 }
                 if (meter.Tick())
                 {
-                    var bytes = GC.GetAllocatedBytesForCurrentThread();
                     Console.WriteLine($"       idle frames allocate {(bytes - bytesAtFirstFrame) / (double)(frames - 1):F1} bytes each on the loop thread");
                     Console.WriteLine($"       of which after the first {SettledFrame} frames (one-off start-up work done): {(bytes - bytesAtSettled) / (double)(frames - SettledFrame):F1} bytes each, {bytesAtSettled - bytesAtFirstFrame} bytes before");
                     engine.RequestQuit();
