@@ -6,8 +6,9 @@ namespace Vasquel.Bench.Game;
 /// <summary>
 /// <c>--play-alloc [--minutes M] [--types]</c>: real headless play (the bot aims, balls land, blocks
 /// break, rows come in, lost runs restart) for M simulated minutes (ten by default) after a minute of
-/// warm-up; bytes allocated on the loop thread per frame and the collections of each generation.
-/// With <c>--types</c> it also names the types the runtime sampled while allocating.
+/// warm-up; bytes allocated on the loop thread per frame and the collections of each generation,
+/// and apart the bytes of frames spent between runs (a game-over or start screen up, the next run's scene loading).
+/// With <c>--types</c> it also names the types the runtime sampled while allocating in play.
 /// </summary>
 internal static class PlayAllocRun
 {
@@ -38,20 +39,38 @@ internal static class PlayAllocRun
         var gen2 = GC.CollectionCount(2);
         long bytes = 0;
         long framesAllocating = 0;
+        long betweenBytes = 0;
+        long betweenFrames = 0;
         sampler?.Start();
         for (long i = 0; i < frames; i++)
         {
+            var between = probe.GameOverScreen is { isActiveAndEnabled: true } || probe.StartScreen is { isActiveAndEnabled: true };
+            if (between)
+            {
+                sampler?.Stop();
+            }
+            else
+            {
+                sampler?.Start();
+            }
             var before = GC.GetAllocatedBytesForCurrentThread();
             Frame();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             bytes += allocated;
+            if (between)
+            {
+                betweenBytes += allocated;
+                betweenFrames++;
+            }
             framesAllocating += allocated > 0 ? 1 : 0;
         }
         sampler?.Stop();
         Console.WriteLine($"play: seed {seed}, {frames} frames ({minutes:F1} simulated minutes) after {WarmupFrames} warm-up frames, {probe.Turns - turns} turns");
         Console.WriteLine($"bytes/frame {bytes / (double)frames:F1}, frames that allocate {framesAllocating} ({100.0 * framesAllocating / frames:F2} %), total {bytes / 1024.0:F0} KiB");
+        var playFrames = Math.Max(frames - betweenFrames, 1);
+        Console.WriteLine($"in play {(bytes - betweenBytes) / (double)playFrames:F1} bytes/frame over {frames - betweenFrames} frames; between runs {betweenBytes / 1024.0:F0} KiB over {betweenFrames} frames");
         Console.WriteLine($"collections: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
-        foreach (var (type, ticks) in sampler?.Top(15) ?? [])
+        foreach (var (type, ticks) in sampler?.Top(30) ?? [])
         {
             Console.WriteLine($"  {ticks,6} x ~100 KB  {type}");
         }

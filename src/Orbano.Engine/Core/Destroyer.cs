@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 namespace Orbano.Engine;
@@ -5,14 +6,21 @@ namespace Orbano.Engine;
 /// <summary>Carries out destroys at the end of the frame, or later when a delay was asked for.</summary>
 internal sealed class Destroyer(EngineRuntime runtime)
 {
-    private readonly List<(EngineObject Target, double DueAt)> _scheduled = new(64);
-    private readonly List<EngineObject> _due = new(64);
+    private readonly List<(EngineObject Target, double DueAt, Action<GameObject>? HandBack)> _scheduled = new(64);
+    private readonly List<(EngineObject Target, Action<GameObject>? HandBack)> _due = new(64);
     private readonly Stack<List<Behaviour>> _listPool = new();
 
     public void Schedule(EngineObject target, float delay)
     {
         var dueAt = delay <= 0f ? double.NegativeInfinity : runtime.TimeState.Time + delay;
-        _scheduled.Add((target, dueAt));
+        _scheduled.Add((target, dueAt, null));
+    }
+
+    /// <summary>Hands <paramref name="target"/> to <paramref name="handBack"/> when, and in the order, a destroy asked now would destroy it.</summary>
+    public void ScheduleHandBack(GameObject target, float delay, Action<GameObject> handBack)
+    {
+        var dueAt = delay <= 0f ? double.NegativeInfinity : runtime.TimeState.Time + delay;
+        _scheduled.Add((target, dueAt, handBack));
     }
 
     /// <summary>Step 11 of the frame. Destroys asked for while destroying run in the same pass.</summary>
@@ -20,9 +28,16 @@ internal sealed class Destroyer(EngineRuntime runtime)
     {
         while (CollectDue())
         {
-            foreach (var target in _due)
+            foreach (var (target, handBack) in _due)
             {
-                DestroyNow(target);
+                if (handBack is null)
+                {
+                    DestroyNow(target);
+                }
+                else if (!target.IsDestroyed)
+                {
+                    handBack((GameObject)target);
+                }
             }
             _due.Clear();
         }
@@ -57,14 +72,14 @@ internal sealed class Destroyer(EngineRuntime runtime)
         var now = runtime.TimeState.Time + 1e-6;
         for (var i = _scheduled.Count - 1; i >= 0; i--)
         {
-            var (target, dueAt) = _scheduled[i];
+            var (target, dueAt, handBack) = _scheduled[i];
             if (target.IsDestroyed)
             {
                 _scheduled.RemoveAt(i);
             }
             else if (dueAt <= now)
             {
-                _due.Add(target);
+                _due.Add((target, handBack));
                 _scheduled.RemoveAt(i);
             }
         }

@@ -1,3 +1,5 @@
+using System;
+
 namespace Orbano.Engine;
 
 /// <summary>Base of everything that lives in a scene and can be destroyed.</summary>
@@ -22,6 +24,20 @@ public abstract class EngineObject
             return;
         }
         EngineRuntime.Current.Destroyer.Schedule(obj, delay);
+    }
+
+    /// <summary>
+    /// For a pool: when, and in the order, <c>Destroy(obj, delay)</c> asked now would destroy
+    /// <paramref name="obj"/>, hands it to <paramref name="handBack"/> instead, which takes it back.
+    /// </summary>
+    public static void HandBack(GameObject obj, float delay, Action<GameObject> handBack)
+    {
+        ArgumentNullException.ThrowIfNull(handBack);
+        if (obj is null || obj.IsDestroyed)
+        {
+            return;
+        }
+        EngineRuntime.Current.Destroyer.ScheduleHandBack(obj, delay, handBack);
     }
 
     /// <summary>Moves a root object (or the root of the given object) into the persistent scene.</summary>

@@ -33,6 +33,23 @@ public abstract class Tweener : Tween
         }
     }
 
+    /// <summary>
+    /// Gives the tween a new end value, of the type it animates; it heads there from its next start,
+    /// so a move that repeats with a new end can replay one tween (<see cref="Tween.Restart"/>).
+    /// </summary>
+    public Tweener ChangeEndValue<TValue>(TValue endValue)
+        where TValue : struct
+    {
+        if (!TrySetEnd(endValue))
+        {
+            throw new ArgumentException($"The tween does not animate a {typeof(TValue).Name}.", nameof(endValue));
+        }
+        return this;
+    }
+
+    private protected abstract bool TrySetEnd<TValue>(TValue endValue)
+        where TValue : struct;
+
     private protected abstract void ApplyStart();
 
     private protected abstract void ApplyEnd();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System;
 
 namespace Orbano.Engine;
@@ -38,6 +39,16 @@ internal sealed class ValueTweener<TSubject, TValue> : Tweener
         _end = end;
         _start = default;
         SetDuration(duration);
+    }
+
+    private protected override bool TrySetEnd<T>(T endValue)
+    {
+        if (typeof(T) != typeof(TValue))
+        {
+            return false;
+        }
+        _end = Unsafe.As<T, TValue>(ref endValue);
+        return true;
     }
 
     private protected override void Startup() => _start = _get(_subject);

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Orbano.Engine;
@@ -31,7 +32,16 @@ public abstract class BaseBlock : Behaviour
     protected bool _isHit;
     protected readonly float _hitAnimationTime = 0.05f;
     protected Sequence? _hitSequence;
+
+    /// <summary>The flash's way back to the block's colour, which follows that colour when it changes.</summary>
+    protected Tweener? _hitBack;
     private Tweener? _moveTween;
+    private BlocksFactory? _factory;
+    private Template? _template;
+    private Action<GameObject>? _handBack;
+    private bool _isLeaving;
+    private Color _madeColor;
+    private Color _madeRendererColor;
 
     public static int MaxStep => MaxStepCount;
 
@@ -42,6 +52,75 @@ public abstract class BaseBlock : Behaviour
     public int X { get; protected set; }
 
     public int Y { get; protected set; }
+
+    /// <summary>Remembers the factory that made this block, which takes it back when it leaves the board.</summary>
+    internal void ComesFrom(BlocksFactory factory, Template template)
+    {
+        _factory = factory;
+        _template = template;
+        _madeColor = _defaultColor;
+        _madeRendererColor = _renderer.color;
+        RememberMadeState();
+    }
+
+    /// <summary>
+    /// Leaves the board after <paramref name="delay"/>: back to its factory at the moment a destroy
+    /// would take it, or destroyed when it has none.
+    /// </summary>
+    public void Remove(float delay)
+    {
+        if (_factory is null)
+        {
+            Destroy(gameObject, delay);
+            return;
+        }
+        // A block told twice in one step to leave goes once, at the first time asked.
+        if (_isLeaving)
+        {
+            return;
+        }
+        _isLeaving = true;
+        HandBack(gameObject, delay, _handBack ??= _ => _factory.Release(this, _template!));
+    }
+
+    /// <summary>False while something of the block's last time on the board still plays on apart from it.</summary>
+    internal virtual bool IsReadyForReuse => true;
+
+    /// <summary>Keeps, for a reuse, how the template made the parts that play changes.</summary>
+    internal virtual void RememberMadeState()
+    {
+    }
+
+    /// <summary>Stops what a destroy would have stopped, just before the block goes back to its factory.</summary>
+    internal virtual void Retire()
+    {
+        _moveTween?.Kill();
+        _hitSequence?.Kill();
+        _explosion.Stop();
+        _explosion.Clear();
+    }
+
+    /// <summary>Back to the state of a block just made from its template; called while it is inactive.</summary>
+    internal virtual void ResetForReuse()
+    {
+        _isLeaving = false;
+        _isHit = false;
+        CurrentStep = 0;
+        X = 0;
+        Y = 0;
+        _defaultColor = _madeColor;
+        _hitBack?.ChangeEndValue(_defaultColor);
+        _renderer.color = _madeRendererColor;
+        _renderer.enabled = true;
+        _collider.enabled = true;
+        _collider.OrderAsNew();
+        // Where a new block appears: its collider enters the world there, as a new one's does.
+        var t = transform;
+        t.SetParent(null, worldPositionStays: false);
+        t.localPosition = Vector3.Zero;
+        t.localEulerAngles = Vector3.Zero;
+        t.localScale = Vector3.One;
+    }
 
     public virtual void Hit(Ball? ball)
     {
@@ -69,9 +148,17 @@ public abstract class BaseBlock : Behaviour
         CurrentStep++;
         // Heads for the rest position of its step count, not one row below where it stands: a turn
         // that ends before the last move has finished must not leave the block (and its collider) off its row.
-        _moveTween?.Kill();
+        // One tween per block, replayed towards each new row rather than made anew.
         var local = transform.localPosition;
-        _moveTween = transform.DOLocalMove(new Vector3(local.X, -CurrentStep * _yMoveDistance, 0f), _moveTime).SetEase(Ease.Linear);
+        var rest = new Vector3(local.X, -CurrentStep * _yMoveDistance, 0f);
+        if (_moveTween is null)
+        {
+            _moveTween = transform.DOLocalMove(rest, _moveTime).SetEase(Ease.Linear);
+        }
+        else
+        {
+            _moveTween.ChangeEndValue(rest).Restart();
+        }
         if (CurrentStep == MaxStep)
         {
             End();
@@ -89,9 +176,10 @@ public abstract class BaseBlock : Behaviour
         // Built at the first hit and replayed after, so a block under fire costs no new tweens.
         if (_hitSequence is null)
         {
+            _hitBack = _renderer.DOColor(_defaultColor, _hitAnimationTime);
             _hitSequence = DOTween.Sequence()
                 .Append(_renderer.DOColor(_hitColor, _hitAnimationTime))
-                .Append(_renderer.DOColor(_defaultColor, _hitAnimationTime));
+                .Append(_hitBack);
         }
         else
         {

@@ -41,7 +41,8 @@ public sealed class BlocksSpawner : Behaviour
             var block = entry.GetComponent<BaseBlock>();
             if (block is null)
             {
-                Destroy(entry);
+                // An empty cell: parked for the factory to hand out again.
+                entry.SetActive(false);
                 continue;
             }
             block.transform.SetParent(_elementsHolder, worldPositionStays: false);
@@ -62,7 +63,7 @@ public sealed class BlocksSpawner : Behaviour
     public void DestroyBlock(BaseBlock block, float delay)
     {
         _blocks.Remove(block);
-        Destroy(block.gameObject, delay);
+        block.Remove(delay);
     }
 
     public void DestroyLastLine()

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Orbano.Engine;
 
@@ -193,5 +194,25 @@ public sealed class TweenTests
 
         Assert.Equal(new Vector3(10f, 3f, 0f), mover.position);
         Assert.False(sequence.IsActive());
+    }
+
+    [Fact]
+    public void A_tween_replayed_with_a_new_end_heads_there_from_where_its_subject_stands()
+    {
+        using var engine = new EngineRuntime();
+        var mover = new GameObject("mover").transform;
+        var move = mover.DOLocalMove(new Vector3(4f, 0f, 0f), 1f).SetEase(Ease.Linear);
+        Frames.Run(engine, 0.5f);
+
+        move.ChangeEndValue(new Vector3(2f, 8f, 0f)).Restart();
+        Frames.Run(engine, 0.5f);
+        Assert.Equal(new Vector3(2f, 4f, 0f), mover.localPosition);
+        Frames.Run(engine, 1f);
+        Assert.Equal(new Vector3(2f, 8f, 0f), mover.localPosition);
+
+        move.ChangeEndValue(new Vector3(2f, 0f, 0f)).Restart();
+        Frames.Run(engine, 1f);
+        Assert.Equal(new Vector3(2f, 0f, 0f), mover.localPosition);
+        Assert.Throws<ArgumentException>(() => move.ChangeEndValue(1f));
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Linq;
 using Orbano.Engine;
 using Orbano.Ricova;
@@ -104,6 +105,37 @@ public class BoardTests
         block.Hit(null);
         Assert.DoesNotContain(block, game.Board.Blocks);
         game.Step(70);
-        Assert.True(block.IsDestroyed);
+        Assert.False(block.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_broken_block_comes_back_in_a_later_row_in_a_new_blocks_state()
+    {
+        using var game = new GameFixture(seed: 3);
+        game.Board.Spawn();
+        var broken = game.Board.Blocks.OfType<DefaultBlock>().First(b => b.GetType() == typeof(DefaultBlock) && b.Number > 1);
+        broken.Hit(null);
+        while (game.Board.Blocks.Contains(broken))
+        {
+            broken.Hit(null);
+        }
+        game.Step(70);
+        Assert.False(broken.gameObject.activeSelf);
+
+        for (var rows = 0; rows < 8 && !game.Board.Blocks.Contains(broken); rows++)
+        {
+            game.Board.Spawn();
+            game.Step(40);
+        }
+        Assert.Contains(broken, game.Board.Blocks);
+        game.Step(40);
+
+        Assert.Equal((1, 1, game.Board.NewestRowNumber), (broken.CurrentStep, broken.Y, broken.Number));
+        Assert.Equal(-1f, broken.transform.localPosition.Y, 4);
+        Assert.Equal(broken.X, broken.transform.localPosition.X, 4);
+        Assert.True(broken.enabled && broken._renderer.enabled && broken._text.enabled && broken._collider.enabled);
+        Assert.False(broken.IsAlarmed);
+        Assert.Equal(Vector3.One, broken._text.transform.localScale);
+        Assert.Equal(broken.transform.position.Y, broken._collider.bounds.center.Y, 3);
     }
 }

@@ -216,6 +216,35 @@ public class SpecialBlockTests
         }
         Assert.All(specials, s => Assert.DoesNotContain(s, game.Board.Blocks));
         game.Step(40);
-        Assert.All(specials, s => Assert.True(s.IsDestroyed));
+        // Gone from the scene: destroyed, or inactive in the factory for a later row.
+        Assert.All(specials, s => Assert.True(s.IsDestroyed || !s.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void A_ball_bonus_comes_back_only_once_its_text_has_risen_and_shows_it_again()
+    {
+        using var game = new GameFixture();
+        Only(game, (s => s.ballBonus, 1));
+        game.Board.Spawn();
+        var first = game.Board.Blocks.OfType<BallBonusBlock>().Single(b => b.CurrentStep == 1);
+        var text = first._bonusText;
+        first.Hit(null);
+        // The block leaves after half a second; its text rises a little longer, on its own.
+        game.Step(33);
+        Assert.False(first.gameObject.activeSelf);
+        Assert.False(text.IsHome);
+
+        game.Board.Spawn();
+        Assert.DoesNotContain(first, game.Board.Blocks);
+        game.Step(20);
+        Assert.Equal(first.transform, text.transform.parent);
+        Assert.Equal(0f, text._text.color.a);
+
+        game.Board.Spawn();
+        Assert.Contains(first, game.Board.Blocks);
+        first.Hit(null);
+        game.Step(12);
+        Assert.Null(text.transform.parent);
+        Assert.True(text._text.color.a > 0.5f, $"the text shows again: {text._text.color.a}");
     }
 }

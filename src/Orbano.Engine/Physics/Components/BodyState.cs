@@ -20,6 +20,9 @@ internal sealed class BodyState(Rigidbody2D owner)
     /// <summary>Null while the component is not in the world.</summary>
     public Body? Body;
 
+    /// <summary>The body of the last time in the world, out of it and empty, for the next time.</summary>
+    public Body? Spare;
+
     public Transform Transform = null!;
 
     /// <summary>Index in the registry's body list, or -1.</summary>

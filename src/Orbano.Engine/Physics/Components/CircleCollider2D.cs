@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace Orbano.Engine;
 
@@ -29,5 +30,18 @@ public sealed class CircleCollider2D : Collider2D
             return;
         }
         shapes.Add(new CircleShape(scaled, 1f) { Position = frame.Map(offset) });
+    }
+
+    internal override bool RefitShapes(in ShapeFrame frame, List<Fixture> spares)
+    {
+        var scaled = _radius * frame.RadiusScale;
+        if (scaled <= 0f || spares.Count != 1 || spares[0].Shape is not CircleShape circle)
+        {
+            return false;
+        }
+        circle.Radius = scaled;
+        circle.Position = frame.Map(offset);
+        circle.Density = 1f;
+        return true;
     }
 }

@@ -106,6 +106,24 @@ public abstract class Collider2D : Behaviour
     /// <summary>Adds this collider's Aether shapes, mapped into its body's frame.</summary>
     internal abstract void BuildShapes(in ShapeFrame frame, List<Shape> shapes);
 
+    /// <summary>
+    /// For a collider kept in a pool, while it is out of the world: when it next enters, it is
+    /// ordered among the others as a collider made then would be, not where it was first made.
+    /// </summary>
+    public void OrderAsNew()
+    {
+        if (state.Body is null)
+        {
+            state.Id = 0;
+        }
+    }
+
+    /// <summary>
+    /// Reshapes <paramref name="spares"/> to exactly what <see cref="BuildShapes"/> would build now,
+    /// without allocating; false when they cannot be, and new fixtures are made instead.
+    /// </summary>
+    internal virtual bool RefitShapes(in ShapeFrame frame, List<Fixture> spares) => false;
+
     /// <summary>The nearest body on this object or above it; with <paramref name="registeredOnly"/>, only one already in the world.</summary>
     internal Rigidbody2D? FindBody(bool registeredOnly)
     {
@@ -127,6 +145,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>Rebuilds the fixtures after a change of shape.</summary>
     protected void ShapeChanged()
     {
+        state.ShapeVersion++;
         if (state.Body is not null)
         {
             Physics2DWorld.Current.Registry.RebuildCollider(state);

@@ -12,6 +12,18 @@ internal sealed class ColliderState(Collider2D owner)
     public readonly Collider2D Owner = owner;
     public readonly List<Fixture> Fixtures = new(1);
 
+    /// <summary>The fixtures of the last time in the world, off any body, refitted when the collider comes back.</summary>
+    public readonly List<Fixture> Spares = new(1);
+
+    /// <summary>The collider's own static body of the last time in the world, out of it and empty.</summary>
+    public Body? SpareBody;
+
+    /// <summary>Counts changes of shape; the spares fit as they are while it and the frame are unchanged.</summary>
+    public int ShapeVersion;
+
+    public int SparesShapeVersion;
+    public ShapeFrame SparesFrame;
+
     /// <summary>The Aether body holding the fixtures: the collider's own static body, or its rigidbody's.</summary>
     public Body? Body;
 

@@ -21,5 +21,17 @@ internal readonly struct ShapeFrame
     /// <summary>Circles grow with the larger of the two scale factors.</summary>
     public float RadiusScale { get; }
 
+    /// <summary>True when shapes built in <paramref name="other"/> come out bit for bit as in this frame.</summary>
+    public bool Matches(in ShapeFrame other) =>
+        SameBits(RadiusScale, other.RadiusScale)
+        && SameBits(_colliderToBody.M11, other._colliderToBody.M11)
+        && SameBits(_colliderToBody.M12, other._colliderToBody.M12)
+        && SameBits(_colliderToBody.M21, other._colliderToBody.M21)
+        && SameBits(_colliderToBody.M22, other._colliderToBody.M22)
+        && SameBits(_colliderToBody.M31, other._colliderToBody.M31)
+        && SameBits(_colliderToBody.M32, other._colliderToBody.M32);
+
     public AVector2 Map(Vector2 colliderLocal) => Vector2.Transform(colliderLocal, _colliderToBody).ToAether();
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 }

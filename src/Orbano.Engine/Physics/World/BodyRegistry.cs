@@ -11,7 +11,7 @@ namespace Orbano.Engine;
 /// </summary>
 internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, LayerCollisionMatrix matrix, TriggerTracker triggers, BodyMotion motion, int lastColliderId)
 {
-    private readonly List<(PendingKind Kind, object Target)> _pending = new(64);
+    private readonly List<(PendingKind Kind, object Target)> _pending = new(256);
     private readonly List<Shape> _shapeBuffer = new(4);
     private readonly List<Collider2D> _colliderBuffer = new(8);
     private readonly List<ColliderState> _carriedBuffer = new(8);
@@ -195,7 +195,9 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
         {
             var position = AetherMath.WorldPosition2(t);
             var angle = AetherMath.WorldAngleRadians(t);
-            body = world.CreateBody(position.ToAether(), angle, BodyType.Static);
+            body = SpareParts.Revive(world, collider.SpareBody, position.ToAether(), angle, BodyType.Static)
+                ?? world.CreateBody(position.ToAether(), angle, BodyType.Static);
+            collider.SpareBody = null;
             body.IgnoreCCD = true;
             frame = new ShapeFrame(t, position, angle);
             collider.OwnsBody = true;
@@ -205,14 +207,21 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
         }
         collider.Body = body;
         _shapeBuffer.Clear();
-        owner.BuildShapes(frame, _shapeBuffer);
+        var spares = collider.Spares;
+        var refit = spares.Count > 0 && (FitAsTheyAre(collider, frame) || owner.RefitShapes(frame, spares));
+        if (!refit)
+        {
+            spares.Clear();
+            owner.BuildShapes(frame, _shapeBuffer);
+        }
         var material = owner.Material;
         var layer = owner.gameObject.layer;
         var isTrigger = owner.isTrigger;
         broadPhase.NextGroup = isTrigger ? LayeredBroadPhase.QueryOnlyGroup : layer & 31;
-        foreach (var shape in _shapeBuffer)
+        var count = refit ? spares.Count : _shapeBuffer.Count;
+        for (var i = 0; i < count; i++)
         {
-            var fixture = body.CreateFixture(shape);
+            var fixture = refit ? Reattach(body, spares[i]) : body.CreateFixture(_shapeBuffer[i]);
             fixture.Tag = owner;
             fixture.Friction = material.friction;
             fixture.Restitution = material.bounciness;
@@ -230,12 +239,36 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
             }
             collider.Fixtures.Add(fixture);
         }
+        spares.Clear();
         _shapeBuffer.Clear();
+        collider.SparesFrame = frame;
+        collider.SparesShapeVersion = collider.ShapeVersion;
         if (isTrigger)
         {
             triggers.Add(owner);
         }
         rb?.Owner.FixturesChanged();
+    }
+
+    // Shapes built from the same collider in the same frame come out the same: only a new one's density is due.
+    private static bool FitAsTheyAre(ColliderState collider, in ShapeFrame frame)
+    {
+        if (collider.SparesShapeVersion != collider.ShapeVersion || !frame.Matches(collider.SparesFrame))
+        {
+            return false;
+        }
+        foreach (var spare in collider.Spares)
+        {
+            spare.Shape.Density = 1f;
+        }
+        return true;
+    }
+
+    private static Fixture Reattach(Body body, Fixture spare)
+    {
+        SpareParts.Renew(spare);
+        body.Add(spare);
+        return spare;
     }
 
     private void RemoveCollider(ColliderState collider)
@@ -254,6 +287,14 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
             last.StaticSlot = collider.StaticSlot;
             Statics.RemoveAt(Statics.Count - 1);
             collider.StaticSlot = -1;
+            // With one fixture, taking it off first ends the same contacts in the same order as
+            // removing the body does, and leaves the body empty for the next time.
+            if (collider.Fixtures.Count == 1)
+            {
+                body.Remove(collider.Fixtures[0]);
+                collider.Spares.Add(collider.Fixtures[0]);
+                collider.SpareBody = body;
+            }
             world.Remove(body);
         }
         else
@@ -262,6 +303,7 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
             {
                 body.Remove(fixture);
             }
+            collider.Spares.AddRange(collider.Fixtures);
             var rb = collider.Attached!;
             rb.state.Colliders.Remove(collider);
             rb.FixturesChanged();
@@ -279,7 +321,10 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
         rb.Transform = t;
         var position = AetherMath.WorldPosition2(t);
         var angle = AetherMath.WorldAngleRadians(t);
-        var body = world.CreateBody(position.ToAether(), angle, ToAether(owner.bodyType));
+        var type = ToAether(owner.bodyType);
+        var body = SpareParts.Revive(world, rb.Spare, position.ToAether(), angle, type)
+            ?? world.CreateBody(position.ToAether(), angle, type);
+        rb.Spare = null;
         body.Tag = owner;
         rb.Body = body;
         owner.ApplySettings();
@@ -325,6 +370,7 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
             rb.SetBullet(false);
         }
         world.Remove(rb.Body!);
+        rb.Spare = rb.Body;
         rb.Body = null;
         motion.RefreshLocks(rb);
         foreach (var collider in _carriedBuffer)

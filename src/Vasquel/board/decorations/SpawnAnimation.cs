@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Orbano.Engine;
 using Orbano.Ricova.Content;
@@ -24,6 +25,7 @@ public sealed class SpawnAnimation : Behaviour
 
     private readonly float _animationTime = 1f;
     private float _originalY;
+    private Action? _standStill;
 
     protected override void Start() => _originalY = transform.position.Y;
 
@@ -50,8 +52,11 @@ public sealed class SpawnAnimation : Behaviour
         _animation.AnimationState.SetAnimation(0, SpawnCharacterRig.Walking, true);
         var x = System.Math.Clamp(position.X, -_maxX, _maxX);
         transform.DOMove(new Vector3(x, _originalY, position.Z), _animationTime)
-            .OnComplete(() => _animation.AnimationState.SetAnimation(0, SpawnCharacterRig.Idle, true));
+            .OnComplete(_standStill ??= StandStill)
+            .SetRecyclable();
     }
+
+    private void StandStill() => _animation.AnimationState.SetAnimation(0, SpawnCharacterRig.Idle, true);
 
     private void BlowUp()
     {

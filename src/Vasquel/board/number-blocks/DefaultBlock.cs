@@ -24,11 +24,33 @@ public class DefaultBlock : BaseBlock
     protected int _number;
     private Sequence? _punch;
     private bool _hasEnded;
+    private Color _madeAlarmColor;
 
     public int Number => _number;
 
     /// <summary>Whether the red frame is showing (the block is a row above the end, or ended the run).</summary>
     public bool IsAlarmed => _alarm.enabled;
+
+    internal override void Retire()
+    {
+        base.Retire();
+        _punch?.Kill();
+    }
+
+    internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _number = 0;
+        _hasEnded = false;
+        _text.enabled = true;
+        _text.transform.localScale = Vector3.One;
+        _text.transform.localEulerAngles = Vector3.Zero;
+        _alarm.enabled = false;
+        _alarm.color = _madeAlarmColor;
+        enabled = true;
+    }
+
+    internal override void RememberMadeState() => _madeAlarmColor = _alarm.color;
 
     public override void SetupNumber(int number)
     {
@@ -106,9 +128,9 @@ public class DefaultBlock : BaseBlock
         }
         _defaultColor = color;
         _renderer.color = color;
-        // The flash ends on the colour it was built with: build it again for the new one.
+        // The flash stops and, replayed, ends on the new colour.
         _hitSequence?.Kill();
-        _hitSequence = null;
+        _hitBack?.ChangeEndValue(color);
     }
 
     // The number swells and settles on a hit; replayed rather than rebuilt while the block is under fire.

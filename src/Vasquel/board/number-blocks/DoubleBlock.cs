@@ -9,6 +9,12 @@ public sealed class DoubleBlock : DefaultBlock
 
     public override void SetupNumber(int number) => base.SetupNumber(number * 2);
 
+    internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _inner.enabled = true;
+    }
+
     protected override void HideBody()
     {
         base.HideBody();

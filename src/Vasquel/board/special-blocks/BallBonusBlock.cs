@@ -10,6 +10,17 @@ public sealed class BallBonusBlock : SpecialBlock
     /// <summary>The "+1" inside the ring, which goes with it.</summary>
     internal TextMesh _plus = null!;
 
+    /// <summary>Its text may still be rising from the last time it was hit; until it is back the block waits.</summary>
+    internal override bool IsReadyForReuse => _bonusText.IsHome;
+
+    internal override void RememberMadeState() => _bonusText.ComesBackHome();
+
+    internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _plus.enabled = true;
+    }
+
     public override void Hit(Ball? ball)
     {
         base.Hit(ball);

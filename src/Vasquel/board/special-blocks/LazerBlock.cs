@@ -29,8 +29,32 @@ public sealed class LazerBlock : LingeringBlock
     private Sequence? _lazerSequence;
     private Tweener? _glowTween;
 
+    private Color _madeBeamColor;
+    private Color _madeGlowColor;
+
     /// <summary>The world rectangle the glowing beam covers now.</summary>
     public Rect BeamArea { get; private set; }
+
+    internal override void RememberMadeState()
+    {
+        _madeBeamColor = _lazerRender.color;
+        _madeGlowColor = _lazerGlow.color;
+    }
+
+    internal override void Retire()
+    {
+        base.Retire();
+        _lazerSequence?.Kill();
+        _glowTween?.Kill();
+    }
+
+    internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _lazerRender.color = _madeBeamColor;
+        _lazerGlow.color = _madeGlowColor;
+        BeamArea = default;
+    }
 
     public override void Hit(Ball? ball)
     {

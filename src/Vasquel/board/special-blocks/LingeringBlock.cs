@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbano.Engine;
 
 namespace Orbano.Ricova;
@@ -9,6 +10,13 @@ namespace Orbano.Ricova;
 public abstract class LingeringBlock : SpecialBlock
 {
     internal GameObject _body = null!;
+
+    internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _body.SetActive(true);
+        _body.transform.localEulerAngles = Vector3.Zero;
+    }
 
     public override void Move()
     {

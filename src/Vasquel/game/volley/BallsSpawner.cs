@@ -20,6 +20,7 @@ public sealed class BallsSpawner : Behaviour
     private BallService _ballService = null!;
 
     private readonly float _delay = 0.09f;
+    private WaitForSeconds? _launchGap;
     private float _minVelocity;
     private int _ballCount;
     private int _ballsToLaunch;
@@ -107,7 +108,7 @@ public sealed class BallsSpawner : Behaviour
 
     private IEnumerator FireVolley(int count, Vector3 position, float angle)
     {
-        var wait = new WaitForSeconds(_delay);
+        var wait = _launchGap ??= new WaitForSeconds(_delay);
         _ballsToLaunch = count;
         for (var i = 0; i < count; i++)
         {
