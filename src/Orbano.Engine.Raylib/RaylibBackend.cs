@@ -57,8 +57,15 @@ public static class RaylibBackend
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
+        var placement = WindowPlacement.BeginRead(options.WindowPlacementPath);
+        // The sound device is Raylib's own, apart from the window: it opens on a worker meanwhile.
+        var audioReady = Task.Run(() =>
+        {
+            Rl.InitAudioDevice();
+            return (bool)Rl.IsAudioDeviceReady();
+        });
         var prepared = StartOwnThread(createWhileOpening);
-        var opened = OpenWindow(options, title, out var placementProblem);
+        var opened = OpenWindow(options, title, placement, out var placementProblem);
         EngineRuntime engine;
         try
         {
@@ -67,6 +74,7 @@ public static class RaylibBackend
         }
         catch
         {
+            CloseAudio(audioReady);
             if (opened)
             {
                 Rl.CloseWindow();
@@ -75,6 +83,7 @@ public static class RaylibBackend
         }
         if (!opened)
         {
+            CloseAudio(audioReady);
             Console.Error.WriteLine($"{title}: the window could not be opened.");
             return ExitWindowFailed;
         }
@@ -82,7 +91,7 @@ public static class RaylibBackend
         try
         {
             using var screenshotKey = BuiltInScreenshotKey.Disarm();
-            using var session = new WindowSession(engine, options, fonts);
+            using var session = new WindowSession(engine, options, fonts, audioReady);
             if (placementProblem is not null)
             {
                 // Told once the engine's log exists, so it reaches the log file as well.
@@ -98,11 +107,20 @@ public static class RaylibBackend
         return captured ? ExitOk : ExitCaptureFailed;
     }
 
+    // For a run that ends before its session, which would otherwise close the device.
+    private static void CloseAudio(Task<bool> audioReady)
+    {
+        if (audioReady.GetAwaiter().GetResult())
+        {
+            Rl.CloseAudioDevice();
+        }
+    }
+
     // A thread of its own, which ends with the work: whatever the work made current on it goes with it.
     private static Task<T> StartOwnThread<T>(Func<T> work) =>
         Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-    private static bool OpenWindow(RaylibOptions options, string title, out string? placementProblem)
+    private static bool OpenWindow(RaylibOptions options, string title, Task<(Placement? Saved, string? Problem)> placement, out string? placementProblem)
     {
         // Raylib otherwise sleeps in the event wait while the window is minimised, deaf to a close request.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -130,7 +148,8 @@ public static class RaylibBackend
             var origin = Rl.GetMonitorPosition(monitor);
             Rl.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
         }
-        placementProblem = WindowPlacement.Restore(options.WindowPlacementPath);
+        (var saved, placementProblem) = placement.GetAwaiter().GetResult();
+        WindowPlacement.Restore(saved);
         var refresh = Rl.GetMonitorRefreshRate(monitor);
         Rl.SetTargetFPS(options.TargetFps >= 0 ? options.TargetFps : refresh > 0 ? refresh : 60);
         return true;

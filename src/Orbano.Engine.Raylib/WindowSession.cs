@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using Rl = Raylib_cs.Raylib;
 
 namespace Orbano.Engine.Raylib;
@@ -28,7 +29,8 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
     private readonly FramePacer _pacer;
     private readonly WindowHabits _habits;
 
-    public WindowSession(EngineRuntime engine, RaylibOptions options, FontSet.Loading fonts)
+    /// <param name="audioReady">The audio device being opened, which needs no window; true once it is ready.</param>
+    public WindowSession(EngineRuntime engine, RaylibOptions options, FontSet.Loading fonts, Task<bool> audioReady)
     {
         _engine = engine;
         _options = options;
@@ -37,8 +39,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
         _renderer = new FrameRenderer(_textures, _fonts);
         _pacer = new FramePacer(displayInterval: DisplayInterval(options));
 
-        Rl.InitAudioDevice();
-        if (Rl.IsAudioDeviceReady())
+        if (audioReady.GetAwaiter().GetResult())
         {
             _audio = new RaylibAudioPlayer();
         }

@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Numerics;
 using System.Text.Json;
+using System.Threading.Tasks;
 using Rl = Raylib_cs.Raylib;
 
 namespace Orbano.Engine.Raylib;
@@ -12,17 +13,25 @@ namespace Orbano.Engine.Raylib;
 /// </summary>
 internal static class WindowPlacement
 {
-    /// <summary>Puts the window back where it was; returns the warning to log when the file is unreadable.</summary>
-    public static string? Restore(string? path)
+    /// <summary>
+    /// Reads the saved placement on a worker, as the file and its parser need no window: the
+    /// window opens meanwhile. The problem is the warning to log when the file is unreadable.
+    /// </summary>
+    public static Task<(Placement? Saved, string? Problem)> BeginRead(string? path) =>
+        path is null
+            ? Task.FromResult<(Placement?, string?)>((null, null))
+            : Task.Run(() =>
+            {
+                var saved = Read(path, out var problem);
+                return (saved, problem);
+            });
+
+    /// <summary>Puts the open window back where it was saved, when that monitor is still there.</summary>
+    public static void Restore(Placement? saved)
     {
-        if (path is null)
-        {
-            return null;
-        }
-        var saved = Read(path, out var problem);
         if (saved is null)
         {
-            return problem;
+            return;
         }
         for (var monitor = 0; monitor < Rl.GetMonitorCount(); monitor++)
         {
@@ -38,9 +47,8 @@ internal static class WindowPlacement
                 Rl.SetWindowSize(saved.Width, saved.Height);
                 Rl.SetWindowPosition(saved.X, saved.Y);
             }
-            return null;
+            return;
         }
-        return null;
     }
 
     public static void Save(string? path)

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using Orbano.Ads;
 using Orbano.Engine;
 using Orbano.Engine.Raylib;
@@ -13,16 +14,17 @@ internal static class GameApp
 {
     public static int Run(LaunchOptions options)
     {
-        // Sounds and pictures are made from code, which costs more than anything else before the
-        // first frame; they need nothing else, so they begin at once, on every core.
-        SoundLibrary.BeginSynthesis();
-        ArtLibrary.BeginPainting();
+        // Pictures are made from code, which costs more than anything else before the first frame;
+        // they need nothing else, so they begin at once, on every core (handed over by one task, so
+        // this thread goes on to the window). So do the sounds, unless an earlier start kept them.
+        _ = Task.Run(ArtLibrary.BeginPainting);
         Replay? replay = null;
         if (options.ReplayPath is { } replayPath && !TryRead(replayPath, out replay, out var readFailure))
         {
             return readFailure;
         }
         var data = DataDirectory.Open(GameBoot.Product);
+        SoundLibrary.BeginSynthesis(data.CacheDirectory);
         // Headless, bot and replay runs play with a throw-away store: reproducible, and they never touch the player's progress.
         // They take no lock either, so they run beside the game and beside each other.
         var keepsProgress = !options.Headless && !options.Autoplay && replay is null;
@@ -77,7 +79,7 @@ internal static class GameApp
             Replay? recorded;
             var exit = options.Headless
                 ? RunHeadless(Prepare(), options, seed, out recorded)
-                : RunWindow(options, data, Prepare, out recorded);
+                : RunWindow(options, data, firstScene, Prepare, out recorded);
             return exit == ExitCodes.Ok && options.RecordPath is { } recordPath ? Write(recordPath, recorded!) : exit;
         }
         finally
@@ -98,8 +100,9 @@ internal static class GameApp
     }
 
     // The replay kept for --record is the session's first run: the one that ended first, or the one still going.
-    private static int RunWindow(LaunchOptions options, DataDirectory data, Func<EngineRuntime> prepare, out Replay? recorded)
+    private static int RunWindow(LaunchOptions options, DataDirectory data, string firstScene, Func<EngineRuntime> prepare, out Replay? recorded)
     {
+        FirstFrameWarmUp.Begin(data, firstScene);
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
         EngineRuntime? engine = null;

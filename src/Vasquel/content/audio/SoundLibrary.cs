@@ -5,21 +5,27 @@ using Orbano.Engine;
 
 namespace Orbano.Ricova.Content;
 
-/// <summary>Every synthesised clip, made on first use (or by <see cref="BeginSynthesis"/>) and kept.</summary>
+/// <summary>
+/// Every synthesised clip, made on first use (or by <see cref="BeginSynthesis"/>) and kept; with a
+/// cache folder, read from the clips an earlier start kept there.
+/// </summary>
 internal static class SoundLibrary
 {
-    // Each clip builds at most once, and clips build side by side.
-    private static readonly Lazy<AudioClip> _click = new(SoundSynth.Click);
-    private static readonly Lazy<AudioClip> _blockBreak = new(SoundSynth.BlockBreak);
-    private static readonly Lazy<AudioClip> _gemPickup = new(SoundSynth.GemPickup);
-    private static readonly Lazy<AudioClip> _ballBonus = new(SoundSynth.BallBonus);
-    private static readonly Lazy<AudioClip> _laserZap = new(SoundSynth.LaserZap);
-    private static readonly Lazy<AudioClip> _gameOver = new(SoundSynth.GameOver);
-    private static readonly Lazy<AudioClip> _ballsBack = new(SoundSynth.BallsBack);
-    private static readonly Lazy<AudioClip> _newBest = new(SoundSynth.NewBest);
-    private static readonly Lazy<AudioClip> _newGame = new(SoundSynth.NewGame);
-    private static readonly Lazy<AudioClip> _music = new(SoundSynth.MusicLoop);
-    private static readonly Lazy<AudioClip>[] _hits = Hits();
+    // Read by each clip before it is made; no cache until BeginSynthesis is given one.
+    private static Task<AudioClip[]?> _cached = Task.FromResult<AudioClip[]?>(null);
+
+    // Each clip builds at most once, and clips build side by side. The slots give each clip's place in the cache.
+    private static readonly Lazy<AudioClip> _click = Clip(0, SoundSynth.Click);
+    private static readonly Lazy<AudioClip> _blockBreak = Clip(1, SoundSynth.BlockBreak);
+    private static readonly Lazy<AudioClip> _gemPickup = Clip(2, SoundSynth.GemPickup);
+    private static readonly Lazy<AudioClip> _ballBonus = Clip(3, SoundSynth.BallBonus);
+    private static readonly Lazy<AudioClip> _laserZap = Clip(4, SoundSynth.LaserZap);
+    private static readonly Lazy<AudioClip> _gameOver = Clip(5, SoundSynth.GameOver);
+    private static readonly Lazy<AudioClip> _ballsBack = Clip(6, SoundSynth.BallsBack);
+    private static readonly Lazy<AudioClip> _newBest = Clip(7, SoundSynth.NewBest);
+    private static readonly Lazy<AudioClip> _newGame = Clip(8, SoundSynth.NewGame);
+    private static readonly Lazy<AudioClip> _music = Clip(9, SoundSynth.MusicLoop);
+    private static readonly Lazy<AudioClip>[] _hits = Hits(firstSlot: 10);
 
     public static AudioClip Click => _click.Value;
 
@@ -46,15 +52,35 @@ internal static class SoundLibrary
         _hits[(variant % SoundSynth.HitVariants + SoundSynth.HitVariants) % SoundSynth.HitVariants].Value;
 
     /// <summary>
-    /// Starts making every clip on the thread pool, so they are ready (or nearly)
-    /// by the time the game's audio is built, instead of being made one after another then.
+    /// Starts reading the clips kept in <paramref name="cacheFolder"/> at an earlier start, or else
+    /// making every clip on the thread pool and keeping them there, so they are ready (or nearly) by
+    /// the time the game's audio is built, instead of being made one after another then.
     /// </summary>
-    public static void BeginSynthesis()
+    public static void BeginSynthesis(string? cacheFolder)
     {
-        foreach (var clip in Lazies())
+        if (cacheFolder is not null)
         {
-            _ = Task.Run(() => clip.Value);
+            _cached = Task.Run(() => SoundCache.TryRead(cacheFolder, SoundCache.BuildKey, Lazies().Count));
         }
+        _ = _cached.ContinueWith(
+            cached =>
+            {
+                if (cached.Result is not null)
+                {
+                    return;
+                }
+                var making = new List<Task>();
+                foreach (var clip in Lazies())
+                {
+                    making.Add(Task.Run(() => clip.Value));
+                }
+                if (cacheFolder is not null)
+                {
+                    Task.WaitAll(making);
+                    SoundCache.Write(cacheFolder, SoundCache.BuildKey, All());
+                }
+            },
+            TaskScheduler.Default);
     }
 
     /// <summary>Every clip of the library, for preloading and for checking them.</summary>
@@ -71,14 +97,16 @@ internal static class SoundLibrary
     private static List<Lazy<AudioClip>> Lazies() =>
         [_click, _blockBreak, _gemPickup, _ballBonus, _laserZap, _gameOver, _ballsBack, _newBest, _newGame, _music, .. _hits];
 
-    private static Lazy<AudioClip>[] Hits()
+    private static Lazy<AudioClip>[] Hits(int firstSlot)
     {
         var hits = new Lazy<AudioClip>[SoundSynth.HitVariants];
         for (var i = 0; i < hits.Length; i++)
         {
             var variant = i;
-            hits[i] = new Lazy<AudioClip>(() => SoundSynth.BallHit(variant));
+            hits[i] = Clip(firstSlot + i, () => SoundSynth.BallHit(variant));
         }
         return hits;
     }
+
+    private static Lazy<AudioClip> Clip(int slot, Func<AudioClip> make) => new(() => _cached.Result?[slot] ?? make());
 }
