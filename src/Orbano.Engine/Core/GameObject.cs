@@ -39,7 +39,7 @@ public sealed class GameObject : EngineObject
 
     public Scene scene { get; internal set; }
 
-    internal IReadOnlyList<Component> Components => _components;
+    internal List<Component> Components => _components;
 
     public bool CompareTag(string value) => string.Equals(tag, value, StringComparison.Ordinal);
 

@@ -13,10 +13,10 @@ namespace Orbano.Engine;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly World _world;
+    private readonly LayeredBroadPhase _broadPhase;
     private readonly LayerCollisionMatrix _matrix;
     private readonly List<Collider2D> _triggers = new(64);
-    private readonly QueryReportFixtureDelegate _report;
+    private readonly BroadPhaseQueryCallback _report;
     private HashSet<TriggerPair> _previous = new(256);
     private HashSet<TriggerPair> _current = new(256);
     private List<TriggerPair> _previousOrder = new(256);
@@ -24,10 +24,13 @@ internal sealed class TriggerTracker
     private Collider2D _queryTrigger = null!;
     private Fixture _queryFixture = null!;
     private AetherTransform _queryTransform;
+    private AABB _queryBox;
+    private int _queryLayer;
+    private bool _queryMoves;
 
-    public TriggerTracker(World world, LayerCollisionMatrix matrix)
+    public TriggerTracker(LayeredBroadPhase broadPhase, LayerCollisionMatrix matrix)
     {
-        _world = world;
+        _broadPhase = broadPhase;
         _matrix = matrix;
         _report = Report;
     }
@@ -65,13 +68,15 @@ internal sealed class TriggerTracker
         {
             var trigger = _triggers[i];
             _queryTrigger = trigger;
+            _queryLayer = trigger.gameObject.layer;
+            _queryMoves = trigger.IsOnMovingBody;
             trigger.state.Body!.GetTransform(out _queryTransform);
             var fixtures = trigger.state.Fixtures;
             for (var f = 0; f < fixtures.Count; f++)
             {
                 _queryFixture = fixtures[f];
-                _queryFixture.Shape.ComputeAABB(out AABB box, ref _queryTransform, 0);
-                _world.QueryAABB(_report, ref box);
+                _queryFixture.Shape.ComputeAABB(out _queryBox, ref _queryTransform, 0);
+                _broadPhase.Query(_report, ref _queryBox);
             }
         }
         _queryTrigger = null!;
@@ -107,30 +112,30 @@ internal sealed class TriggerTracker
         }
     }
 
-    private bool Report(Fixture candidate)
+    // A ball's box is fattened for its motion, so its exact box rules out many candidates first,
+    // from the body and shape alone. The step's set is asked only once a pair is known to overlap.
+    private bool Report(int proxyId)
     {
-        if (candidate.Tag is not Collider2D other || candidate.Body == _queryFixture.Body)
-        {
-            return true;
-        }
-        var trigger = _queryTrigger;
-        if (!trigger.IsOnMovingBody && !other.IsOnMovingBody)
-        {
-            return true;
-        }
-        if (!_matrix.Collides(trigger.gameObject.layer, other.gameObject.layer))
-        {
-            return true;
-        }
-        var pair = new TriggerPair(trigger, other);
-        if (_current.Contains(pair))
-        {
-            return true;
-        }
+        var proxy = _broadPhase.GetProxy(proxyId);
+        var candidate = proxy.Fixture;
         candidate.Body.GetTransform(out AetherTransform otherTransform);
-        if (ShapeOverlap.Test(_queryFixture.Shape, ref _queryTransform, candidate.Shape, ref otherTransform))
+        candidate.Shape.ComputeAABB(out AABB box, ref otherTransform, proxy.ChildIndex);
+        if (!AABB.TestOverlap(ref box, ref _queryBox) || candidate.Body == _queryFixture.Body)
         {
-            _current.Add(pair);
+            return true;
+        }
+        if (candidate.Tag is not Collider2D other || (!_queryMoves && !other.IsOnMovingBody))
+        {
+            return true;
+        }
+        if (!_matrix.Collides(_queryLayer, other.gameObject.layer)
+            || !ShapeOverlap.Test(_queryFixture.Shape, ref _queryTransform, candidate.Shape, ref otherTransform))
+        {
+            return true;
+        }
+        var pair = new TriggerPair(_queryTrigger, other);
+        if (_current.Add(pair))
+        {
             _currentOrder.Add(pair);
         }
         return true;

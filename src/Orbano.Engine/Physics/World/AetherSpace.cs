@@ -15,7 +15,7 @@ internal sealed class AetherSpace
         var broadPhase = new LayeredBroadPhase(matrix);
         World = new World(broadPhase) { Gravity = gravity.ToAether() };
         Contacts = new ContactRecorder(World);
-        Triggers = new TriggerTracker(World, matrix);
+        Triggers = new TriggerTracker(broadPhase, matrix);
         Raycast = new RaycastQuery(World);
         Sweep = new CircleSweep(broadPhase);
         Registry = new BodyRegistry(World, broadPhase, matrix, Triggers, motion, lastColliderId);

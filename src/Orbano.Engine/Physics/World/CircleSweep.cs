@@ -67,8 +67,13 @@ internal sealed class CircleSweep
         {
             return;
         }
-        var start = new AetherTransform(rb.SweepStart, body.Rotation);
-        _center = AetherTransform.Multiply(circle.Position, ref start);
+        _center = rb.SweepStart;
+        if (circle.Position != Vector2.Zero)
+        {
+            // Only an offset circle needs the start pose's rotation, which costs a sine and a cosine.
+            var start = new AetherTransform(rb.SweepStart, body.Rotation);
+            _center = AetherTransform.Multiply(circle.Position, ref start);
+        }
         var end = _center + _travel;
         var reach = _radius + BoxMargin;
         _path = new AABB(
@@ -97,7 +102,7 @@ internal sealed class CircleSweep
             {
                 continue;
             }
-            nearest = MathF.Min(nearest, Sweep(other));
+            nearest = MathF.Min(nearest, Sweep(other, otherIsB ? contact.ChildIndexB : contact.ChildIndexA));
         }
         if (nearest < 1f)
         {
@@ -108,9 +113,15 @@ internal sealed class CircleSweep
 
     private static float Dot(Vector2 a, Vector2 b) => a.X * b.X + a.Y * b.Y;
 
-    private float Sweep(Fixture solid)
+    private float Sweep(Fixture solid, int child)
     {
         solid.Body.GetTransform(out AetherTransform xf);
+        // Neighbouring solids' fattened boxes overlap one another; the exact box rules out most.
+        solid.Shape.ComputeAABB(out var box, ref xf, child);
+        if (!AABB.TestOverlap(ref box, ref _path))
+        {
+            return 1f;
+        }
         return solid.Shape switch
         {
             PolygonShape polygon => SweepPolygon(polygon, ref xf),
