@@ -85,6 +85,33 @@ public sealed class PlatformTests
     }
 
     [Fact]
+    public void A_rasterised_atlas_is_a_premultiplied_mip_chain_with_a_table_up_to_its_last_character()
+    {
+        var (atlas, error) = GlyphAtlas.Rasterize(Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf"), ['?', 'A', 'g', 'я']);
+
+        Assert.Null(error);
+        using (atlas)
+        {
+            Assert.NotNull(atlas);
+            var pixels = atlas.Pixels;
+            Assert.Equal(MipChain.Size(atlas.Width, atlas.Height, 2, out var levels), pixels.Length);
+            Assert.Equal(levels, atlas.Mipmaps);
+            var covered = 0;
+            for (var p = 0; p < atlas.Width * atlas.Height * 2; p += 2)
+            {
+                Assert.Equal(pixels[p + 1], pixels[p]);
+                covered += pixels[p] > 0 ? 1 : 0;
+            }
+            Assert.True(covered > 0);
+            Assert.True(pixels[^1] > 0, "the 1x1 level averages the glyphs' coverage");
+            Assert.Equal('я' + 1, atlas.GlyphOfChar.Length);
+            Assert.Equal(-1, atlas.GlyphOfChar['B']);
+            atlas.Dispose();
+            Assert.True(atlas.Pixels.IsEmpty);
+        }
+    }
+
+    [Fact]
     public void Clips_become_16_bit_mono_wave_files()
     {
         var clip = AudioClip.Create("tone", [0f, 1f, -1f, 0.5f], 22050);

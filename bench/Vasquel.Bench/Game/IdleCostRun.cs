@@ -20,6 +20,9 @@ internal static class IdleCostRun
     private const int Fps = 60;
     private const int PeakFrames = 300;
 
+    // Two seconds in: the start screen's entrance tweens and first-use caches are done by then.
+    private const int SettledFrame = 2 * Fps;
+
     public static int Run(string[] args)
     {
         var seconds = BenchArgs.Double(args, "--seconds", 10.0);
@@ -68,6 +71,7 @@ internal static class IdleCostRun
         var meter = new CpuMeter(seconds);
         long frames = 0;
         long bytesAtFirstFrame = 0;
+        long bytesAtSettled = 0;
         var options = new RaylibOptions
         {
             Title = "Vasquel",
@@ -81,9 +85,16 @@ internal static class IdleCostRun
                     bytesAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
                     Console.WriteLine($"       start-up to the first drawn frame: collections gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}");
                 }
+                // Read before the meter, whose own reading of the process's CPU time allocates.
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                if (frames == SettledFrame)
+                {
+                    bytesAtSettled = bytes;
+                }
                 if (meter.Tick())
                 {
-                    Console.WriteLine($"       idle frames allocate {(GC.GetAllocatedBytesForCurrentThread() - bytesAtFirstFrame) / (double)(frames - 1):F1} bytes each on the loop thread");
+                    Console.WriteLine($"       idle frames allocate {(bytes - bytesAtFirstFrame) / (double)(frames - 1):F1} bytes each on the loop thread");
+                    Console.WriteLine($"       of which after the first {SettledFrame} frames (one-off start-up work done): {(bytes - bytesAtSettled) / (double)(frames - SettledFrame):F1} bytes each, {bytesAtSettled - bytesAtFirstFrame} bytes before");
                     engine.RequestQuit();
                 }
             },

@@ -25,7 +25,7 @@ internal static class MipChain
     }
 
     /// <summary>Fills every level after the first, which must be in place, with 2×2 averages of the level above.</summary>
-    public static void FillLevels(byte[] pixels, int width, int height, int channels)
+    public static void FillLevels(Span<byte> pixels, int width, int height, int channels)
     {
         var source = 0;
         for (int w = width, h = height; w > 1 || h > 1;)

@@ -104,12 +104,19 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
             {
                 Debug.LogError(error);
             }
-            return atlas is null ? null : GlyphFont.Upload(atlas);
+            if (atlas is null)
+            {
+                return null;
+            }
+            using (atlas)
+            {
+                return GlyphFont.Upload(atlas);
+            }
         }
 
         private static GlyphFont BuiltIn()
         {
-            var atlas = GlyphAtlas.BuiltIn() ?? throw new InvalidOperationException("Raylib's built-in font could not be read back.");
+            using var atlas = GlyphAtlas.BuiltIn() ?? throw new InvalidOperationException("Raylib's built-in font could not be read back.");
             return GlyphFont.Upload(atlas) ?? throw new InvalidOperationException("Raylib's built-in font could not be uploaded.");
         }
     }

@@ -9,18 +9,25 @@ namespace Orbano.Engine.Raylib;
 /// <summary>
 /// A font rasterised on the CPU into a premultiplied grey-alpha atlas with its whole mip chain and
 /// glyph metrics. Needs no GL context, so it is built on a worker while the window opens; only the
-/// upload (<see cref="GlyphFont.Upload"/>) happens on the GL thread.
+/// upload (<see cref="GlyphFont.Upload"/>) happens on the GL thread. The mip chain is built inside
+/// Raylib's own atlas image, which is bigger than it needs, and freed with <see cref="Dispose"/> once
+/// uploaded: a block that large goes straight back to the system instead of staying on the managed
+/// large-object heap or in a worker's allocator arena.
 /// </summary>
-internal sealed class GlyphAtlas
+internal sealed unsafe class GlyphAtlas : IDisposable
 {
     public const int LoadedSize = 96;
     private const int Padding = 4;
 
-    private GlyphAtlas(int width, int height, byte[] pixels, int mipmaps, Glyph[] glyphs, int[] glyphOfChar, int fallback, float emPixels, float lineHeightEms)
+    private byte* _pixels;
+    private readonly int _length;
+
+    private GlyphAtlas(int width, int height, byte* pixels, int length, int mipmaps, Glyph[] glyphs, int[] glyphOfChar, int fallback, float emPixels, float lineHeightEms)
     {
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
+        _length = length;
         Mipmaps = mipmaps;
         Glyphs = glyphs;
         GlyphOfChar = glyphOfChar;
@@ -33,14 +40,16 @@ internal sealed class GlyphAtlas
 
     public int Height { get; }
 
-    /// <summary>Two bytes a pixel (coverage as grey and as alpha), level after level down to 1×1.</summary>
-    public byte[] Pixels { get; }
+    ~GlyphAtlas() => Free();
+
+    /// <summary>Two bytes a pixel (coverage as grey and as alpha), level after level down to 1×1; empty once disposed.</summary>
+    public ReadOnlySpan<byte> Pixels => _pixels is null ? default : new ReadOnlySpan<byte>(_pixels, _length);
 
     public int Mipmaps { get; }
 
     public Glyph[] Glyphs { get; }
 
-    /// <summary>Index into <see cref="Glyphs"/> for every UTF-16 unit; -1 where the font has none.</summary>
+    /// <summary>Index into <see cref="Glyphs"/> for every UTF-16 unit up to the highest the font has; -1 where it has none.</summary>
     public int[] GlyphOfChar { get; }
 
     /// <summary>The glyph of '?', drawn for characters the font lacks.</summary>
@@ -49,6 +58,12 @@ internal sealed class GlyphAtlas
     public float EmPixels { get; }
 
     public float LineHeightEms { get; }
+
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>Reads and rasterises a TTF file; on failure the atlas is null and the error says why.</summary>
     public static (GlyphAtlas? Atlas, string? Error) Rasterize(string path, IReadOnlyList<int> codepoints)
@@ -72,7 +87,7 @@ internal sealed class GlyphAtlas
         return atlas is null ? (null, $"Font '{path}' could not be loaded.") : (atlas, null);
     }
 
-    private static unsafe GlyphAtlas? Rasterize(byte[] bytes, IReadOnlyList<int> codepoints, float emPixels, float lineHeightEms)
+    private static GlyphAtlas? Rasterize(byte[] bytes, IReadOnlyList<int> codepoints, float emPixels, float lineHeightEms)
     {
         var wanted = new int[codepoints.Count];
         for (var i = 0; i < wanted.Length; i++)
@@ -93,7 +108,7 @@ internal sealed class GlyphAtlas
         var image = Rl.GenImageFontAtlas(infos, &recs, wanted.Length, LoadedSize, Padding, 0);
         try
         {
-            return image.Data is null || recs is null ? null : Build(infos, recs, wanted.Length, Padding, image, emPixels, lineHeightEms);
+            return image.Data is null || recs is null ? null : Build(infos, recs, wanted.Length, Padding, ref image, emPixels, lineHeightEms);
         }
         finally
         {
@@ -104,14 +119,14 @@ internal sealed class GlyphAtlas
     }
 
     /// <summary>Raylib's built-in bitmap font; reads its atlas back from the GPU, so on the GL thread only.</summary>
-    public static unsafe GlyphAtlas? BuiltIn()
+    public static GlyphAtlas? BuiltIn()
     {
         var font = Rl.GetFontDefault();
         var image = Rl.LoadImageFromTexture(font.Texture);
         try
         {
             Rl.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-            return image.Data is null ? null : Build(font.Glyphs, font.Recs, font.GlyphCount, font.GlyphPadding, image, font.BaseSize, 1f);
+            return image.Data is null ? null : Build(font.Glyphs, font.Recs, font.GlyphCount, font.GlyphPadding, ref image, font.BaseSize, 1f);
         }
         finally
         {
@@ -119,14 +134,21 @@ internal sealed class GlyphAtlas
         }
     }
 
-    private static unsafe GlyphAtlas? Build(GlyphInfo* infos, Rectangle* recs, int count, int padding, Raylib_cs.Image image, float emPixels, float lineHeightEms)
+    /// <summary>Takes <paramref name="image"/>'s pixels for the atlas, leaving the image empty, unless it returns null.</summary>
+    private static GlyphAtlas? Build(GlyphInfo* infos, Rectangle* recs, int count, int padding, ref Raylib_cs.Image image, float emPixels, float lineHeightEms)
     {
         if (count == 0 || image.Format != PixelFormat.UncompressedGrayAlpha)
         {
             return null;
         }
         var glyphs = new Glyph[count];
-        var glyphOfChar = new int[char.MaxValue + 1];
+        // Sized to the highest character the font has, not every UTF-16 unit: a table that small stays off the large-object heap.
+        var highest = 0;
+        for (var i = 0; i < count; i++)
+        {
+            highest = Math.Max(highest, Math.Min(infos[i].Value, char.MaxValue));
+        }
+        var glyphOfChar = new int[highest + 1];
         Array.Fill(glyphOfChar, -1);
         var fallback = 0;
         for (var i = 0; i < glyphs.Length; i++)
@@ -146,11 +168,22 @@ internal sealed class GlyphAtlas
         }
         // Raylib's atlas is a power-of-two square, often half empty below the last row of glyphs: keep only the rows in use.
         var height = Math.Min(image.Height, UsedRows(recs, count, padding));
-        var (pixels, mipmaps) = PremultipliedMipChain(new ReadOnlySpan<byte>(image.Data, image.Width * height * 2), image.Width, height);
-        return new GlyphAtlas(image.Width, height, pixels, mipmaps, glyphs, glyphOfChar, fallback, emPixels, lineHeightEms);
+        var length = MipChain.Size(image.Width, height, 2, out var mipmaps);
+        var pixels = (byte*)image.Data;
+        if (length > image.Width * image.Height * 2)
+        {
+            pixels = (byte*)Rl.MemRealloc(pixels, (uint)length);
+            if (pixels is null)
+            {
+                return null;
+            }
+        }
+        image.Data = null;
+        PremultipliedMipChain(new Span<byte>(pixels, length), image.Width, height);
+        return new GlyphAtlas(image.Width, height, pixels, length, mipmaps, glyphs, glyphOfChar, fallback, emPixels, lineHeightEms);
     }
 
-    private static unsafe int UsedRows(Rectangle* recs, int count, int padding)
+    private static int UsedRows(Rectangle* recs, int count, int padding)
     {
         var bottom = 1f;
         for (var i = 0; i < count; i++)
@@ -160,16 +193,19 @@ internal sealed class GlyphAtlas
         return (int)MathF.Ceiling(bottom);
     }
 
-    /// <summary>Raylib's atlas is white with coverage in alpha; premultiplied, grey equals alpha.</summary>
-    private static (byte[] Pixels, int Mipmaps) PremultipliedMipChain(ReadOnlySpan<byte> whiteGreyAlpha, int width, int height)
+    /// <summary>Raylib's atlas is white with coverage in alpha; premultiplied, grey equals alpha. In place, level 0 first.</summary>
+    private static void PremultipliedMipChain(Span<byte> pixels, int width, int height)
     {
-        var pixels = new byte[MipChain.Size(width, height, 2, out var mipmaps)];
         for (var p = 1; p < width * height * 2; p += 2)
         {
-            pixels[p - 1] = whiteGreyAlpha[p];
-            pixels[p] = whiteGreyAlpha[p];
+            pixels[p - 1] = pixels[p];
         }
         MipChain.FillLevels(pixels, width, height, 2);
-        return (pixels, mipmaps);
+    }
+
+    private void Free()
+    {
+        Rl.MemFree(_pixels);
+        _pixels = null;
     }
 }

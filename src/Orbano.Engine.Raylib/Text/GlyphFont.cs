@@ -66,7 +66,7 @@ internal sealed class GlyphFont : IDisposable
 
     public ref readonly Glyph GlyphOf(char c)
     {
-        var index = _glyphOfChar[c];
+        var index = c < _glyphOfChar.Length ? _glyphOfChar[c] : -1;
         return ref _glyphs[index < 0 ? _fallback : index];
     }
 

@@ -34,4 +34,13 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         return new AudioClip(name, samples.ToArray(), sampleRate);
     }
+
+    /// <summary>Makes a clip that keeps <paramref name="samples"/> itself, sparing a copy of a long clip; the caller must not write to them afterwards.</summary>
+    public static AudioClip CreateOwning(string name, float[] samples, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(samples);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        return new AudioClip(name, samples, sampleRate);
+    }
 }

@@ -10,18 +10,25 @@ namespace Orbano.Engine;
 /// </summary>
 public sealed class Texture
 {
-    private readonly byte[] _data;
+    // Empty until painted for a deferred texture, so art never shown holds no pixels.
+    private byte[] _data;
     private readonly Lock _paintGate = new();
     private Func<Texture>? _paint;
 
     public Texture(int width, int height, TextureFormat format = TextureFormat.RGBA32)
+        : this(width, height, format, null)
+    {
+    }
+
+    private Texture(int width, int height, TextureFormat format, Func<Texture>? paint)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         this.width = width;
         this.height = height;
         this.format = format;
-        _data = new byte[width * height * BytesPerPixel(format)];
+        _paint = paint;
+        _data = paint is null ? new byte[width * height * BytesPerPixel(format)] : [];
     }
 
     /// <summary>
@@ -32,7 +39,7 @@ public sealed class Texture
     public static Texture Deferred(int width, int height, TextureFormat format, Func<Texture> paint)
     {
         ArgumentNullException.ThrowIfNull(paint);
-        return new Texture(width, height, format) { _paint = paint };
+        return new Texture(width, height, format, paint);
     }
 
     public int width { get; }
@@ -133,7 +140,7 @@ public sealed class Texture
             {
                 throw new InvalidOperationException($"The painter of '{name}' made a {source.width}x{source.height} {source.format} texture, not {width}x{height} {format}.");
             }
-            source.GetPixelData().CopyTo(_data);
+            _data = source.GetPixelData().ToArray();
             Volatile.Write(ref _paint, null);
         }
     }

@@ -310,6 +310,6 @@ internal static class SoundSynth
         {
             buffer[i] *= gain;
         }
-        return AudioClip.Create(name, buffer, SampleRate);
+        return AudioClip.CreateOwning(name, buffer, SampleRate);
     }
 }
