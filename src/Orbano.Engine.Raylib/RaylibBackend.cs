@@ -62,18 +62,24 @@ public static class RaylibBackend
             return ExitNoDisplay;
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        var fonts = FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
-        var placement = WindowPlacement.BeginRead(options.WindowPlacementPath);
-        // The sound device is Raylib's own, apart from the window: it opens on a worker meanwhile.
-        var audioReady = Task.Run(() =>
+        // The window thread goes straight to the window: fonts, placement, sound device and engine are begun on a worker.
+        var begun = new TaskCompletionSource<WindowWork>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var prepared = StartOwnThread(() =>
         {
-            Rl.InitAudioDevice();
-            return (bool)Rl.IsAudioDeviceReady();
+            try
+            {
+                begun.SetResult(WindowWork.Begin(options));
+            }
+            catch (Exception e)
+            {
+                // The window thread waits for the work, so it must hear of the failure too.
+                begun.SetException(e);
+                throw;
+            }
+            return createWhileOpening();
         });
-        var prepared = StartOwnThread(createWhileOpening);
-        // Unwaited: a method it has not reached yet is compiled by the window thread as before.
-        _ = Task.Run(BackendWarmUp.CompileOwnCode);
-        var opened = OpenWindow(options, title, placement, out var placementProblem);
+        var opened = OpenWindow(options, title, begun.Task, out var placementProblem);
+        var (fonts, _, audioReady) = begun.Task.GetAwaiter().GetResult();
         EngineRuntime engine;
         try
         {
@@ -128,7 +134,7 @@ public static class RaylibBackend
     private static Task<T> StartOwnThread<T>(Func<T> work) =>
         Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-    private static bool OpenWindow(RaylibOptions options, string title, Task<(Placement? Saved, string? Problem)> placement, out string? placementProblem)
+    private static bool OpenWindow(RaylibOptions options, string title, Task<WindowWork> begun, out string? placementProblem)
     {
         // Raylib otherwise sleeps in the event wait while the window is minimised, deaf to a close request.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -156,7 +162,7 @@ public static class RaylibBackend
             var origin = Rl.GetMonitorPosition(monitor);
             Rl.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
         }
-        (var saved, placementProblem) = placement.GetAwaiter().GetResult();
+        (var saved, placementProblem) = begun.GetAwaiter().GetResult().Placement.GetAwaiter().GetResult();
         WindowPlacement.Restore(saved);
         var refresh = Rl.GetMonitorRefreshRate(monitor);
         Rl.SetTargetFPS(options.TargetFps >= 0 ? options.TargetFps : refresh > 0 ? refresh : 60);
