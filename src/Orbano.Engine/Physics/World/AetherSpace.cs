@@ -12,7 +12,7 @@ internal sealed class AetherSpace
 {
     public AetherSpace(LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity, int lastColliderId)
     {
-        var broadPhase = new LayeredBroadPhase(matrix);
+        var broadPhase = new LayeredBroadPhase(matrix, keepsBoxes: true);
         World = new World(broadPhase) { Gravity = gravity.ToAether() };
         Contacts = new ContactRecorder(World);
         Triggers = new TriggerTracker(broadPhase, matrix);

@@ -32,6 +32,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private bool[] _movedHasFrom = new bool[256];
     private int _movedCount;
     private readonly int[][] _movedRound = new int[GroupCount][];
+    private readonly AABB[][]? _boxes;
     private int _round;
     private AABB _queryFrom;
     private bool _queryHasFrom;
@@ -42,11 +43,17 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private BroadPhaseRayCastCallback? _userRay;
     private bool _queryStopped;
 
-    public LayeredBroadPhase(LayerCollisionMatrix matrix)
+    /// <param name="keepsBoxes">Whether each proxy's own box is kept beside its fattened one, for <see cref="GetBox"/>.</param>
+    public LayeredBroadPhase(LayerCollisionMatrix matrix, bool keepsBoxes = false)
     {
         _matrix = matrix;
+        _boxes = keepsBoxes ? new AABB[GroupCount][] : null;
         for (var g = 0; g < GroupCount; g++)
         {
+            if (_boxes is not null)
+            {
+                _boxes[g] = new AABB[64];
+            }
             _trees[g] = new DynamicTree<FixtureProxy>();
             _movedRound[g] = new int[64];
             var group = g;
@@ -65,6 +72,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     {
         var group = NextGroup;
         var id = Encode(_trees[group].AddProxy(ref aabb), group);
+        KeepBox(id, ref aabb);
         _treeCounts[group]++;
         ProxyCount++;
         BufferMove(id, default, hasFrom: false);
@@ -90,6 +98,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     {
         var tree = _trees[proxyId & GroupMask];
         var local = proxyId >> GroupBits;
+        KeepBox(proxyId, ref aabb);
         tree.GetFatAABB(local, out var from);
         if (tree.MoveProxy(local, ref aabb, displacement))
         {
@@ -105,6 +114,13 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     public FixtureProxy GetProxy(int proxyId) => _trees[proxyId & GroupMask].GetUserData(proxyId >> GroupBits);
 
     public void GetFatAABB(int proxyId, out AABB aabb) => _trees[proxyId & GroupMask].GetFatAABB(proxyId >> GroupBits, out aabb);
+
+    /// <summary>
+    /// The box Aether last gave for the proxy, not fattened: a fixture's exact box where its body
+    /// was placed, or, after a step, the box spanning the body's path over the step. So it holds
+    /// the fixture where it stands until the body next moves, and for a static one it is exact.
+    /// </summary>
+    public ref AABB GetBox(int proxyId) => ref _boxes![proxyId & GroupMask][proxyId >> GroupBits];
 
     public bool TestOverlap(int proxyIdA, int proxyIdB)
     {
@@ -227,6 +243,21 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         {
             callback(first, second);
         }
+    }
+
+    private void KeepBox(int proxyId, ref AABB aabb)
+    {
+        if (_boxes is null)
+        {
+            return;
+        }
+        ref var boxes = ref _boxes[proxyId & GroupMask];
+        var local = proxyId >> GroupBits;
+        if (local >= boxes.Length)
+        {
+            Array.Resize(ref boxes, Math.Max(boxes.Length * 2, local + 1));
+        }
+        boxes[local] = aabb;
     }
 
     private void BufferMove(int proxyId, AABB from, bool hasFrom)
