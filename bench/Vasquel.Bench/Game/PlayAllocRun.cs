@@ -1,4 +1,5 @@
 using System;
+using Orbano.Engine;
 using Orbano.Ricova;
 
 namespace Vasquel.Bench.Game;
@@ -7,7 +8,9 @@ namespace Vasquel.Bench.Game;
 /// <c>--play-alloc [--minutes M] [--types]</c>: real headless play (the bot aims, balls land, blocks
 /// break, rows come in, lost runs restart) for M simulated minutes (ten by default) after a minute of
 /// warm-up; bytes allocated on the loop thread per frame and the collections of each generation,
-/// and apart the bytes of frames spent between runs (a game-over or start screen up, the next run's scene loading).
+/// and apart the bytes of frames spent between runs (a game-over or start screen up, the next run's scene loading)
+/// and of growth frames in play: frames after which the run's scene holds more objects than it ever did, a
+/// ball, block or text made because no spare was free.
 /// With <c>--types</c> it also names the types the runtime sampled while allocating in play.
 /// </summary>
 internal static class PlayAllocRun
@@ -41,6 +44,10 @@ internal static class PlayAllocRun
         long framesAllocating = 0;
         long betweenBytes = 0;
         long betweenFrames = 0;
+        long growthBytes = 0;
+        long growthFrames = 0;
+        Scene? scene = null;
+        var mostObjects = 0;
         sampler?.Start();
         for (long i = 0; i < frames; i++)
         {
@@ -57,10 +64,23 @@ internal static class PlayAllocRun
             Frame();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             bytes += allocated;
+            var active = SceneManager.GetActiveScene();
+            var objects = CountObjects(active);
+            var grew = active == scene && objects > mostObjects;
+            if (active != scene || grew)
+            {
+                scene = active;
+                mostObjects = objects;
+            }
             if (between)
             {
                 betweenBytes += allocated;
                 betweenFrames++;
+            }
+            else if (grew)
+            {
+                growthBytes += allocated;
+                growthFrames++;
             }
             framesAllocating += allocated > 0 ? 1 : 0;
         }
@@ -69,6 +89,8 @@ internal static class PlayAllocRun
         Console.WriteLine($"bytes/frame {bytes / (double)frames:F1}, frames that allocate {framesAllocating} ({100.0 * framesAllocating / frames:F2} %), total {bytes / 1024.0:F0} KiB");
         var playFrames = Math.Max(frames - betweenFrames, 1);
         Console.WriteLine($"in play {(bytes - betweenBytes) / (double)playFrames:F1} bytes/frame over {frames - betweenFrames} frames; between runs {betweenBytes / 1024.0:F0} KiB over {betweenFrames} frames");
+        var steadyFrames = Math.Max(playFrames - growthFrames, 1);
+        Console.WriteLine($"in play without growth {(bytes - betweenBytes - growthBytes) / (double)steadyFrames:F1} bytes/frame over {steadyFrames} frames; growth {growthBytes / 1024.0:F0} KiB over {growthFrames} frames");
         Console.WriteLine($"collections: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
         foreach (var (type, ticks) in sampler?.Top(30) ?? [])
         {
@@ -76,5 +98,25 @@ internal static class PlayAllocRun
         }
         Console.WriteLine("goal: 0 bytes/frame");
         return 0;
+    }
+
+    private static int CountObjects(Scene scene)
+    {
+        var count = 0;
+        foreach (var root in scene.Roots)
+        {
+            count += CountTree(root.transform);
+        }
+        return count;
+    }
+
+    private static int CountTree(Transform transform)
+    {
+        var count = 1;
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            count += CountTree(transform.GetChild(i));
+        }
+        return count;
     }
 }

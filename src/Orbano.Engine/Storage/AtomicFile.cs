@@ -25,7 +25,10 @@ internal static class AtomicFile
         var tempPath = target + "." + Guid.NewGuid().ToString("N")[..12] + TempSuffix;
         try
         {
-            using (var stream = new FileStream(tempPath, OwnerOnlyFile.Options(FileMode.CreateNew, FileAccess.Write, FileShare.None)))
+            var options = OwnerOnlyFile.Options(FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            // The content goes in one write: a stream buffer would only copy it.
+            options.BufferSize = 0;
+            using (var stream = new FileStream(tempPath, options))
             {
                 // The create mode is narrowed by the umask only, never widened, but set it plainly anyway.
                 OwnerOnlyFile.Restrict(stream);

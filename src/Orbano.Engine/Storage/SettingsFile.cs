@@ -1,4 +1,5 @@
 using System;
+using System.Buffers;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Encodings.Web;
@@ -81,10 +82,13 @@ internal static class SettingsFile
         }
     }
 
-    /// <summary>Writes the entries; one the writer refuses (text too long for it) is left out and named in <paramref name="dropped"/>.</summary>
-    public static byte[] Write(Dictionary<string, object> values, List<KeptEntry> keptEntries, List<string> dropped)
+    /// <summary>
+    /// Writes the entries into <paramref name="buffer"/>, whose earlier content is dropped (its room is
+    /// kept for the next save); one the writer refuses (text too long for it) is left out and named in <paramref name="dropped"/>.
+    /// </summary>
+    public static void Write(ArrayBufferWriter<byte> buffer, Dictionary<string, object> values, List<KeptEntry> keptEntries, List<string> dropped)
     {
-        using var buffer = new MemoryStream();
+        buffer.ResetWrittenCount();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
@@ -115,8 +119,6 @@ internal static class SettingsFile
 
             writer.WriteEndObject();
         }
-
-        return buffer.ToArray();
     }
 
     private static void WriteEntry(Utf8JsonWriter writer, string key, object value)

@@ -1,4 +1,5 @@
 using System;
+using System.Buffers;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
@@ -21,6 +22,10 @@ public sealed class SettingsStore
     private readonly Dictionary<string, object> _values;
     private readonly List<SettingsFile.KeptEntry> _keptEntries;
     private readonly string? _path;
+
+    // Kept between saves, which come on every rise of the best score.
+    private readonly ArrayBufferWriter<byte> _content = new(4096);
+    private readonly List<string> _dropped = [];
 
     /// <summary>Why the file could not be read (other than being damaged); saving would overwrite what it holds.</summary>
     private readonly string? _readProblem;
@@ -164,9 +169,9 @@ public sealed class SettingsStore
             return;
         }
 
-        var dropped = new List<string>();
-        var content = SettingsFile.Write(_values, _keptEntries, dropped);
-        foreach (var key in dropped)
+        _dropped.Clear();
+        SettingsFile.Write(_content, _values, _keptEntries, _dropped);
+        foreach (var key in _dropped)
         {
             _values.Remove(key);
             Debug.LogWarning($"Settings entry \"{Shortened(key)}\" is too large to be written; it is dropped and the rest is saved.");
@@ -174,7 +179,7 @@ public sealed class SettingsStore
 
         try
         {
-            AtomicFile.Write(_path, content, ReplaceFile);
+            AtomicFile.Write(_path, _content.WrittenSpan, ReplaceFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

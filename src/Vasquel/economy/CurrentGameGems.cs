@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orbano.Engine;
 
 namespace Orbano.Ricova;
@@ -22,6 +21,6 @@ public sealed class CurrentGameGems : Behaviour
     private void CountChange()
     {
         _count++;
-        _text.text = _count.ToString(CultureInfo.InvariantCulture);
+        _text.text = NumberText.Of(_count);
     }
 }

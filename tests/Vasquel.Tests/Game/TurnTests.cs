@@ -51,6 +51,28 @@ public class TurnTests
     }
 
     [Fact]
+    public void A_volley_fired_while_the_last_one_waits_out_its_gap_launches_its_balls_a_gap_apart()
+    {
+        using var game = new GameFixture();
+        var spawner = game.Spawner;
+        spawner.Spawn(30f);
+        spawner.AddBall();
+        game.Step(3);
+        // The only ball is swallowed: the volley is over before its launch gap has passed.
+        spawner.DestroyBall(game.FindAll<Ball>().Single(b => b.gameObject.activeSelf));
+        Assert.True(spawner.CanSpawn);
+
+        spawner.Spawn(-30f);
+        // The second ball leaves a whole gap after the first, not when the last volley's gap ends.
+        game.Step(3);
+        Assert.Equal(1, spawner.BallsToLaunch);
+        game.Step(30);
+        Assert.Equal(0, spawner.BallsToLaunch);
+        Assert.Equal(2, spawner.BallsInFlight);
+        Assert.Equal(2, game.FindAll<Ball>().Count(b => b.gameObject.activeSelf));
+    }
+
+    [Fact]
     public void The_next_volley_reuses_the_balls_that_are_back_as_new_ones()
     {
         using var game = new GameFixture();

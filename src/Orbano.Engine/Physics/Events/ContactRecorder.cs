@@ -30,8 +30,12 @@ internal sealed class ContactRecorder
     private readonly HashSet<long> _recordedPairs = new(64);
     private CollisionRecord[] _records = new CollisionRecord[64];
 
-    public ContactRecorder(World world)
+    public ContactRecorder(World world) => Attach(world);
+
+    /// <summary>Records the contacts of <paramref name="world"/> from now on (a recorder outlives the world it began with).</summary>
+    public void Attach(World world)
     {
+        Clear();
         world.ContactManager.BeginContact = OnBeginContact;
     }
 

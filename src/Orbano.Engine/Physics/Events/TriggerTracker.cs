@@ -41,6 +41,16 @@ internal sealed class TriggerTracker
     /// <summary>The pairs of the last fixed step, in the order found.</summary>
     public List<TriggerPair> Previous => _previousOrder;
 
+    /// <summary>Back to a new tracker's state, for a new world over the same broadphase; the sets and lists keep their room.</summary>
+    public void StartOver()
+    {
+        _triggers.Clear();
+        _previous.Clear();
+        _current.Clear();
+        _previousOrder.Clear();
+        _currentOrder.Clear();
+    }
+
     public bool WasOverlapping(TriggerPair pair) => _previous.Contains(pair);
 
     public bool IsOverlapping(TriggerPair pair) => _current.Contains(pair);

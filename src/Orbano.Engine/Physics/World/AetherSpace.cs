@@ -5,21 +5,38 @@ namespace Orbano.Engine;
 
 /// <summary>
 /// An Aether world and the parts of the engine that hold on to it: its broadphase, the contact
-/// and trigger records, the queries, and the registry of what is in it. Built anew by
-/// <see cref="Physics2DWorld"/> when the world has emptied, so nothing of its history remains.
+/// and trigger records, the queries, and the registry of what is in it. When the world has
+/// emptied, <see cref="Physics2DWorld"/> starts over with a new Aether world, so nothing of its
+/// history remains; the broadphase and the records go on, set back to a new one's state.
 /// </summary>
 internal sealed class AetherSpace
 {
+    private readonly LayeredBroadPhase _broadPhase;
+
     public AetherSpace(LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity, int lastColliderId)
+        : this(new LayeredBroadPhase(matrix), contacts: null, triggers: null, matrix, motion, gravity, lastColliderId)
     {
-        var broadPhase = new LayeredBroadPhase(matrix);
+    }
+
+    private AetherSpace(LayeredBroadPhase broadPhase, ContactRecorder? contacts, TriggerTracker? triggers, LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity, int lastColliderId)
+    {
+        _broadPhase = broadPhase;
         World = new World(broadPhase) { Gravity = gravity.ToAether() };
-        Contacts = new ContactRecorder(World);
-        Triggers = new TriggerTracker(broadPhase, matrix);
+        contacts?.Attach(World);
+        Contacts = contacts ?? new ContactRecorder(World);
+        triggers?.StartOver();
+        Triggers = triggers ?? new TriggerTracker(broadPhase, matrix);
         Raycast = new RaycastQuery(World);
         Sweep = new CircleSweep(broadPhase);
         Registry = new BodyRegistry(World, broadPhase, matrix, Triggers, motion, lastColliderId);
         Sync = new TransformSync(Registry);
+    }
+
+    /// <summary>A new Aether world for this emptied one, played as in a new engine; the lists keep their room.</summary>
+    public AetherSpace StartOver(LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity)
+    {
+        _broadPhase.StartOver();
+        return new AetherSpace(_broadPhase, Contacts, Triggers, matrix, motion, gravity, Registry.LastColliderId);
     }
 
     public World World { get; }

@@ -21,12 +21,12 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private const int GroupMask = (1 << GroupBits) - 1;
     private const int GroupCount = QueryOnlyGroup + 1;
 
-    private readonly DynamicTree<FixtureProxy>[] _trees = new DynamicTree<FixtureProxy>[GroupCount];
+    private readonly DynamicTree<FixtureProxy>?[] _trees = new DynamicTree<FixtureProxy>?[GroupCount];
     private readonly int[] _treeCounts = new int[GroupCount];
     private readonly LayerCollisionMatrix _matrix;
-    private readonly BroadPhaseQueryCallback[] _pairCallbacks = new BroadPhaseQueryCallback[GroupCount];
-    private readonly BroadPhaseQueryCallback[] _queryCallbacks = new BroadPhaseQueryCallback[GroupCount];
-    private readonly BroadPhaseRayCastCallback[] _rayCallbacks = new BroadPhaseRayCastCallback[GroupCount];
+    private readonly BroadPhaseQueryCallback?[] _pairCallbacks = new BroadPhaseQueryCallback?[GroupCount];
+    private readonly BroadPhaseQueryCallback?[] _queryCallbacks = new BroadPhaseQueryCallback?[GroupCount];
+    private readonly BroadPhaseRayCastCallback?[] _rayCallbacks = new BroadPhaseRayCastCallback?[GroupCount];
     private int[] _moved = new int[256];
     private AABB[] _movedFrom = new AABB[256];
     private bool[] _movedHasFrom = new bool[256];
@@ -42,18 +42,28 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private BroadPhaseRayCastCallback? _userRay;
     private bool _queryStopped;
 
-    public LayeredBroadPhase(LayerCollisionMatrix matrix)
+    public LayeredBroadPhase(LayerCollisionMatrix matrix) => _matrix = matrix;
+
+    /// <summary>
+    /// Back to a new broadphase's state for a new world, once it holds no proxy: the trees go (an
+    /// emptied tree would hand out its nodes in the order they were freed), the lists keep their room.
+    /// </summary>
+    public void StartOver()
     {
-        _matrix = matrix;
         for (var g = 0; g < GroupCount; g++)
         {
-            _trees[g] = new DynamicTree<FixtureProxy>();
-            _movedRound[g] = new int[64];
-            var group = g;
-            _pairCallbacks[g] = local => CollectPair(Encode(local, group));
-            _queryCallbacks[g] = local => ForwardQuery(Encode(local, group));
-            _rayCallbacks[g] = (ref RayCastInput input, int local) => ForwardRay(ref input, Encode(local, group));
+            _trees[g] = null;
+            _treeCounts[g] = 0;
+            if (_movedRound[g] is { } rounds)
+            {
+                Array.Clear(rounds);
+            }
         }
+        ProxyCount = 0;
+        NextGroup = 0;
+        _movedCount = 0;
+        _pairCount = 0;
+        _round = 0;
     }
 
     /// <summary>The group the next proxies join: the world sets it before it adds a fixture.</summary>
@@ -64,7 +74,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     public int AddProxy(ref AABB aabb)
     {
         var group = NextGroup;
-        var id = Encode(_trees[group].AddProxy(ref aabb), group);
+        var id = Encode(TreeOf(group).AddProxy(ref aabb), group);
         _treeCounts[group]++;
         ProxyCount++;
         BufferMove(id, default, hasFrom: false);
@@ -81,14 +91,14 @@ internal sealed class LayeredBroadPhase : IBroadPhase
             }
         }
         var group = proxyId & GroupMask;
-        _trees[group].RemoveProxy(proxyId >> GroupBits);
+        _trees[group]!.RemoveProxy(proxyId >> GroupBits);
         _treeCounts[group]--;
         ProxyCount--;
     }
 
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
     {
-        var tree = _trees[proxyId & GroupMask];
+        var tree = _trees[proxyId & GroupMask]!;
         var local = proxyId >> GroupBits;
         tree.GetFatAABB(local, out var from);
         if (tree.MoveProxy(local, ref aabb, displacement))
@@ -100,11 +110,11 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     // Touched after a change of filter or of body type: every overlap must be reported again.
     public void TouchProxy(int proxyId) => BufferMove(proxyId, default, hasFrom: false);
 
-    public void SetProxy(int proxyId, ref FixtureProxy proxy) => _trees[proxyId & GroupMask].SetUserData(proxyId >> GroupBits, proxy);
+    public void SetProxy(int proxyId, ref FixtureProxy proxy) => _trees[proxyId & GroupMask]!.SetUserData(proxyId >> GroupBits, proxy);
 
-    public FixtureProxy GetProxy(int proxyId) => _trees[proxyId & GroupMask].GetUserData(proxyId >> GroupBits);
+    public FixtureProxy GetProxy(int proxyId) => _trees[proxyId & GroupMask]!.GetUserData(proxyId >> GroupBits);
 
-    public void GetFatAABB(int proxyId, out AABB aabb) => _trees[proxyId & GroupMask].GetFatAABB(proxyId >> GroupBits, out aabb);
+    public void GetFatAABB(int proxyId, out AABB aabb) => _trees[proxyId & GroupMask]!.GetFatAABB(proxyId >> GroupBits, out aabb);
 
     public bool TestOverlap(int proxyIdA, int proxyIdB)
     {
@@ -148,12 +158,12 @@ internal sealed class LayeredBroadPhase : IBroadPhase
             _queryProxy = id;
             _queryFrom = _movedFrom[i];
             _queryHasFrom = _movedHasFrom[i];
-            _trees[group].GetFatAABB(id >> GroupBits, out var fat);
+            _trees[group]!.GetFatAABB(id >> GroupBits, out var fat);
             for (var other = 0; other < QueryOnlyGroup; other++)
             {
                 if (_treeCounts[other] > 0 && _matrix.Collides(group, other))
                 {
-                    _trees[other].Query(_pairCallbacks[other], ref fat);
+                    _trees[other]!.Query(_pairCallbacks[other]!, ref fat);
                 }
             }
         }
@@ -180,7 +190,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         {
             if (_treeCounts[g] > 0)
             {
-                _trees[g].Query(_queryCallbacks[g], ref aabb);
+                _trees[g]!.Query(_queryCallbacks[g]!, ref aabb);
             }
         }
         _userQuery = null;
@@ -195,7 +205,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         {
             if (_treeCounts[g] > 0)
             {
-                _trees[g].RayCast(_rayCallbacks[g], ref input);
+                _trees[g]!.RayCast(_rayCallbacks[g]!, ref input);
             }
         }
         _userRay = null;
@@ -205,11 +215,28 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     {
         foreach (var tree in _trees)
         {
-            tree.ShiftOrigin(newOrigin);
+            tree?.ShiftOrigin(newOrigin);
         }
     }
 
     private static int Encode(int local, int group) => (local << GroupBits) | group;
+
+    // A group's tree is made when its first proxy comes: a scene uses a few of the groups, and a
+    // world is built anew for each scene loaded alone. Until then the group counts no proxies, so
+    // no query reaches it.
+    private DynamicTree<FixtureProxy> TreeOf(int group) => _trees[group] ?? MakeTree(group);
+
+    // Apart from TreeOf: the callbacks' captured group would cost every call a closure.
+    private DynamicTree<FixtureProxy> MakeTree(int group)
+    {
+        var tree = new DynamicTree<FixtureProxy>();
+        _trees[group] = tree;
+        _movedRound[group] ??= new int[64];
+        _pairCallbacks[group] ??= local => CollectPair(Encode(local, group));
+        _queryCallbacks[group] ??= local => ForwardQuery(Encode(local, group));
+        _rayCallbacks[group] ??= (ref RayCastInput input, int local) => ForwardRay(ref input, Encode(local, group));
+        return tree;
+    }
 
     // Aether looks for an existing contact by walking the second body's contact list, so a static
     // block met by a bunched volley would be walked once per ball, each time through a thousand
@@ -269,7 +296,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         }
         if (_queryHasFrom && !MovedThisRound(proxyId))
         {
-            _trees[proxyId & GroupMask].GetFatAABB(proxyId >> GroupBits, out var other);
+            _trees[proxyId & GroupMask]!.GetFatAABB(proxyId >> GroupBits, out var other);
             if (AABB.TestOverlap(ref other, ref _queryFrom))
             {
                 return true;

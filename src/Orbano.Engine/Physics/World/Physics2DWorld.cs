@@ -168,7 +168,7 @@ public sealed class Physics2DWorld : EngineModule
     {
         if (_space.Registry.IsEmpty && !_space.Registry.IsBusy)
         {
-            _space = new AetherSpace(_matrix, Motion, _gravity, _space.Registry.LastColliderId);
+            _space = _space.StartOver(_matrix, Motion, _gravity);
         }
     }
 }

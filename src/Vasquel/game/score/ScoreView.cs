@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orbano.Engine;
 
 namespace Orbano.Ricova;
@@ -33,10 +32,10 @@ public sealed class ScoreView : Behaviour
         switch (_type)
         {
             case ScoreType.Default:
-                _text.text = _scoreService.Score.ToString(CultureInfo.InvariantCulture);
+                _text.text = NumberText.Of(_scoreService.Score);
                 break;
             case ScoreType.Best:
-                _text.text = _scoreService.BestScore.ToString(CultureInfo.InvariantCulture);
+                _text.text = NumberText.Of(_scoreService.BestScore);
                 break;
         }
     }

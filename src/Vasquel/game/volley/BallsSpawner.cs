@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using System.Numerics;
 using Orbano.Engine;
 
@@ -20,7 +19,8 @@ public sealed class BallsSpawner : Behaviour
     private BallService _ballService = null!;
 
     private readonly float _delay = 0.09f;
-    private WaitForSeconds? _launchGap;
+    private VolleyLaunches? _launches;
+    private Coroutine? _volley;
     private float _minVelocity;
     private int _ballCount;
     private int _ballsToLaunch;
@@ -63,7 +63,12 @@ public sealed class BallsSpawner : Behaviour
         }
         CanSpawn = false;
         _ballCount = CurrentMaxBallCount;
-        StartCoroutine(FireVolley(CurrentMaxBallCount, _ballsPosition.position, angle));
+        // The last volley's launches are kept for this one, unless they are still waiting out their last gap.
+        var launches = _volley is { IsDone: false } || _launches is null ? new VolleyLaunches(this, new WaitForSeconds(_delay)) : _launches;
+        _launches = launches;
+        _ballsToLaunch = CurrentMaxBallCount;
+        launches.Restart(CurrentMaxBallCount, _ballsPosition.position, angle);
+        _volley = StartCoroutine(launches);
         OnVolleyFired?.Invoke(angle);
     }
 
@@ -106,18 +111,13 @@ public sealed class BallsSpawner : Behaviour
         OnUpdateBallCount?.Invoke(CurrentMaxBallCount);
     }
 
-    private IEnumerator FireVolley(int count, Vector3 position, float angle)
+    /// <summary>Launches the next ball of the volley from where it started.</summary>
+    internal void LaunchNext(Vector3 position, float angle)
     {
-        var wait = _launchGap ??= new WaitForSeconds(_delay);
-        _ballsToLaunch = count;
-        for (var i = 0; i < count; i++)
-        {
-            var ball = _ballFactory.Create().GetComponent<Ball>()!;
-            ball.transform.position = position;
-            MoveBall(ball, angle);
-            _ballsToLaunch--;
-            yield return wait;
-        }
+        var ball = _ballFactory.Create().GetComponent<Ball>()!;
+        ball.transform.position = position;
+        MoveBall(ball, angle);
+        _ballsToLaunch--;
     }
 
     private void CheckEndWave()

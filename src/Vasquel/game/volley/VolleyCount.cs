@@ -36,7 +36,7 @@ public sealed class VolleyCount : Behaviour
         _text.enabled = count > 0;
         if (count > 0)
         {
-            _text.text = "×" + NumberText.Of(count);
+            _text.text = NumberText.Times(count);
         }
     }
 }
