@@ -87,7 +87,6 @@ public static class RaylibBackend
             {
                 // GL work that needs no engine, done while the worker may still be building it.
                 fonts.Upload();
-                DriverWarmUp.Run();
             }
             // Waited for even when the window failed, so no worker goes on using the engine behind the caller.
             engine = prepared.GetAwaiter().GetResult();
