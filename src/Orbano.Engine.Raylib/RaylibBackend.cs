@@ -62,24 +62,29 @@ public static class RaylibBackend
             return ExitNoDisplay;
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The window thread goes straight to the window: fonts, placement, sound device and engine are begun on a worker.
-        var begun = new TaskCompletionSource<WindowWork>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var prepared = StartOwnThread(() =>
+        // The window thread goes straight to the window: the engine, and beside it the fonts, placement
+        // and sound device, are begun on workers of their own.
+        var prepared = StartOwnThread(createWhileOpening);
+        var begun = StartOwnThread(() => WindowWork.Begin(options));
+        bool opened;
+        string? placementProblem;
+        WindowWork work;
+        try
         {
-            try
+            opened = OpenWindow(options, title, begun, out placementProblem);
+            work = begun.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            // No worker goes on using the engine behind the caller.
+            Task.WaitAny(prepared);
+            if (Rl.IsWindowReady())
             {
-                begun.SetResult(WindowWork.Begin(options));
+                Rl.CloseWindow();
             }
-            catch (Exception e)
-            {
-                // The window thread waits for the work, so it must hear of the failure too.
-                begun.SetException(e);
-                throw;
-            }
-            return createWhileOpening();
-        });
-        var opened = OpenWindow(options, title, begun.Task, out var placementProblem);
-        var (fonts, _, audioReady) = begun.Task.GetAwaiter().GetResult();
+            throw;
+        }
+        var (fonts, _, audioReady) = work;
         EngineRuntime engine;
         try
         {
