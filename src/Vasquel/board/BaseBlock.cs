@@ -61,6 +61,7 @@ public abstract class BaseBlock : Behaviour
         _madeColor = _defaultColor;
         _madeRendererColor = _renderer.color;
         RememberMadeState();
+        PrepareTweens();
     }
 
     /// <summary>
@@ -89,6 +90,16 @@ public abstract class BaseBlock : Behaviour
     /// <summary>Keeps, for a reuse, how the template made the parts that play changes.</summary>
     internal virtual void RememberMadeState()
     {
+    }
+
+    /// <summary>
+    /// Builds, stopped, the tweens a hit plays, while the block is being made: its first hit then
+    /// replays them as later hits do instead of allocating them in play.
+    /// </summary>
+    internal virtual void PrepareTweens()
+    {
+        BuildHitSequence();
+        _hitSequence!.Kill();
     }
 
     /// <summary>Stops what a destroy would have stopped, just before the block goes back to its factory.</summary>
@@ -176,15 +187,20 @@ public abstract class BaseBlock : Behaviour
         // Built at the first hit and replayed after, so a block under fire costs no new tweens.
         if (_hitSequence is null)
         {
-            _hitBack = _renderer.DOColor(_defaultColor, _hitAnimationTime);
-            _hitSequence = DOTween.Sequence()
-                .Append(_renderer.DOColor(_hitColor, _hitAnimationTime))
-                .Append(_hitBack);
+            BuildHitSequence();
         }
         else
         {
             _hitSequence.Restart();
         }
+    }
+
+    private void BuildHitSequence()
+    {
+        _hitBack = _renderer.DOColor(_defaultColor, _hitAnimationTime);
+        _hitSequence = DOTween.Sequence()
+            .Append(_renderer.DOColor(_hitColor, _hitAnimationTime))
+            .Append(_hitBack);
     }
 
     /// <summary>Creates one row of candidate blocks (the board's factory placeholder).</summary>
