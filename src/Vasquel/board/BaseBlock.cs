@@ -37,7 +37,6 @@ public abstract class BaseBlock : Behaviour
     protected Tweener? _hitBack;
     private Tweener? _moveTween;
     private BlocksFactory? _factory;
-    private Template? _template;
     private Action<GameObject>? _handBack;
     private bool _isLeaving;
     private Color _madeColor;
@@ -57,9 +56,9 @@ public abstract class BaseBlock : Behaviour
     internal void ComesFrom(BlocksFactory factory, Template template)
     {
         _factory = factory;
-        _template = template;
         _madeColor = _defaultColor;
         _madeRendererColor = _renderer.color;
+        _handBack = _ => factory.Release(this, template);
         RememberMadeState();
         PrepareTweens();
     }
@@ -81,7 +80,7 @@ public abstract class BaseBlock : Behaviour
             return;
         }
         _isLeaving = true;
-        HandBack(gameObject, delay, _handBack ??= _ => _factory.Release(this, _template!));
+        HandBack(gameObject, delay, _handBack!);
     }
 
     /// <summary>False while something of the block's last time on the board still plays on apart from it.</summary>
