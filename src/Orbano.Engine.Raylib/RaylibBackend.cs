@@ -20,6 +20,12 @@ public static class RaylibBackend
     public const int ExitCaptureFailed = 73;
 
     /// <summary>
+    /// Begins the log line written once the first frame is on screen, followed by the reading of the
+    /// monotonic clock (<see cref="System.Diagnostics.Stopwatch.GetTimestamp"/>), which a launcher can time start-up against.
+    /// </summary>
+    public const string FirstFrameLogLine = "first frame drawn at monotonic tick ";
+
+    /// <summary>
     /// Opens the window and steps <paramref name="engine"/> in whole simulation frames until the window
     /// is closed or <see cref="RaylibOptions.Frames"/> have run. Returns an exit code; without a
     /// display it prints one line to stderr and returns <see cref="ExitNoDisplay"/>; when the capture
@@ -65,6 +71,8 @@ public static class RaylibBackend
             return (bool)Rl.IsAudioDeviceReady();
         });
         var prepared = StartOwnThread(createWhileOpening);
+        // Unwaited: a method it has not reached yet is compiled by the window thread as before.
+        _ = Task.Run(BackendWarmUp.CompileOwnCode);
         var opened = OpenWindow(options, title, placement, out var placementProblem);
         EngineRuntime engine;
         try

@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.IO;
 using System.Threading.Tasks;
 using Rl = Raylib_cs.Raylib;
@@ -118,9 +119,14 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
                 // Written by the engine once this frame is drawn; a relative path stays relative to the working folder.
                 ScreenCapture.CaptureScreenshot(capture);
             }
+            var first = frames == 0;
             Rl.BeginDrawing();
             frames += RunSimulationFrames(due);
             Rl.EndDrawing();
+            if (first)
+            {
+                LogFirstFrame();
+            }
             _options.AfterDisplayFrame?.Invoke(due);
             if (last)
             {
@@ -150,6 +156,13 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
         }
         _engine.Redraw();
         return 0;
+    }
+
+    // The monotonic clock is shared by every process on the machine, so a launcher can time start-up to this line.
+    private static void LogFirstFrame()
+    {
+        var stamp = System.Diagnostics.Stopwatch.GetTimestamp();
+        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"{RaylibBackend.FirstFrameLogLine}{stamp} ({System.Diagnostics.Stopwatch.Frequency} per second)"));
     }
 
     public void Dispose()

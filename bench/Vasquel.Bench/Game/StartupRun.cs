@@ -1,16 +1,20 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using System.Globalization;
 using System.IO;
+using Orbano.Engine.Raylib;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Vasquel.Bench.Game;
 
 /// <summary>
-/// <c>--startup [--runs N] [--game DLL]</c>: the lifetime of a process that opens its window, draws one frame
-/// and quits: the game (<c>Vasquel.dll --frames 1</c>, scenes booted) against this executable's
-/// <c>--minimal-window</c> (a bare Raylib window, one cleared frame), alternately, medians of N.
+/// <c>--startup [--runs N] [--game DLL]</c>: the game (<c>Vasquel.dll --frames 1</c>, scenes booted) against
+/// this executable's <c>--minimal-window</c> (a bare Raylib window of the game's size and flags, one cleared
+/// frame), alternately, medians of N. Two figures each: process start to the end of the first presented
+/// frame (the child's first-frame log line carries the monotonic clock, which the parent reads before
+/// starting it), and the whole life of the process to its exit.
 /// </summary>
 internal static class StartupRun
 {
@@ -24,21 +28,30 @@ internal static class StartupRun
         // One unmeasured launch of each fills the disk cache.
         Time(game, "--frames", "1");
         Time(bench, "--minimal-window");
-        var gameTimes = new List<double>(runs);
-        var minimalTimes = new List<double>(runs);
+        var gameFirst = new List<double>(runs);
+        var gameLife = new List<double>(runs);
+        var minimalFirst = new List<double>(runs);
+        var minimalLife = new List<double>(runs);
         for (var i = 0; i < runs; i++)
         {
-            gameTimes.Add(Time(game, "--frames", "1"));
-            minimalTimes.Add(Time(bench, "--minimal-window"));
+            var (first, life) = Time(game, "--frames", "1");
+            gameFirst.Add(first);
+            gameLife.Add(life);
+            (first, life) = Time(bench, "--minimal-window");
+            minimalFirst.Add(first);
+            minimalLife.Add(life);
         }
-        var gameMedian = Percentiles.Of(gameTimes.ToArray(), 0.5);
-        var minimalMedian = Percentiles.Of(minimalTimes.ToArray(), 0.5);
-        Console.WriteLine("process          median-ms  min-ms  max-ms");
-        Console.WriteLine($"game             {gameMedian,9:F0}  {Percentiles.Of(gameTimes.ToArray(), 0),6:F0}  {Percentiles.Of(gameTimes.ToArray(), 1),6:F0}");
-        Console.WriteLine($"minimal window   {minimalMedian,9:F0}  {Percentiles.Of(minimalTimes.ToArray(), 0),6:F0}  {Percentiles.Of(minimalTimes.ToArray(), 1),6:F0}");
-        Console.WriteLine($"ratio game / minimal: {gameMedian / minimalMedian:F3} (goal at most 1.5)");
+        Console.WriteLine("process          to-first-frame median/min/max ms   lifetime median/min/max ms");
+        Console.WriteLine($"game             {Row(gameFirst)}   {Row(gameLife)}");
+        Console.WriteLine($"minimal window   {Row(minimalFirst)}   {Row(minimalLife)}");
+        Console.WriteLine($"ratio game / minimal, to the first frame: {Median(gameFirst) / Median(minimalFirst):F3} (goal at most 1.5); lifetime: {Median(gameLife) / Median(minimalLife):F3}");
         return 0;
     }
+
+    private static double Median(List<double> times) => Percentiles.Of(times.ToArray(), 0.5);
+
+    private static string Row(List<double> times) =>
+        $"{Median(times),6:F0} {Percentiles.Of(times.ToArray(), 0),6:F0} {Percentiles.Of(times.ToArray(), 1),6:F0}";
 
     private static string? GameDll(string[] args)
     {
@@ -54,24 +67,43 @@ internal static class StartupRun
         return Path.GetFullPath(args[at + 1]);
     }
 
-    /// <summary>The bare baseline: open a window, draw one cleared frame, close.</summary>
+    /// <summary>The bare baseline: open a window as the game does (size, flags, frame rate), draw one cleared frame, close.</summary>
     public static int MinimalWindow()
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
         Rl.InitWindow(540, 960, "Vasquel minimal window");
         if (!Rl.IsWindowReady())
         {
             return 3;
         }
+        var monitor = Rl.GetCurrentMonitor();
+        var monitorWidth = Rl.GetMonitorWidth(monitor);
+        var monitorHeight = Rl.GetMonitorHeight(monitor);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            // The game's window: 85 % of the monitor's height at 9:16, within 95 % of its width, centred.
+            var fit = Math.Min(monitorHeight * 0.85f, monitorWidth * 0.95f * 16f / 9f);
+            var width = (int)MathF.Round(fit * 9f / 16f);
+            var height = (int)MathF.Round(fit);
+            Rl.SetWindowMinSize(90, 160);
+            Rl.SetWindowSize(width, height);
+            var origin = Rl.GetMonitorPosition(monitor);
+            Rl.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+            Rl.SetExitKey(KeyboardKey.Null);
+        }
+        var refresh = Rl.GetMonitorRefreshRate(monitor);
+        Rl.SetTargetFPS(refresh > 0 ? refresh : 60);
         Rl.BeginDrawing();
         Rl.ClearBackground(Color.Black);
         Rl.EndDrawing();
+        var stamp = Stopwatch.GetTimestamp();
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{RaylibBackend.FirstFrameLogLine}{stamp}"));
         Rl.CloseWindow();
         return 0;
     }
 
-    private static double Time(string dll, params string[] args)
+    private static (double ToFirstFrame, double Lifetime) Time(string dll, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(dll);
@@ -79,17 +111,33 @@ internal static class StartupRun
         {
             start.ArgumentList.Add(arg);
         }
-        var clock = Stopwatch.StartNew();
+        var started = Stopwatch.GetTimestamp();
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {dll}");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEnd();
         process.WaitForExit();
-        var elapsed = clock.Elapsed.TotalMilliseconds;
+        var lifetime = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         output.Wait();
         if (process.ExitCode != 0)
         {
             throw new InvalidOperationException($"{Path.GetFileName(dll)} exited with {process.ExitCode}: {errors}");
         }
-        return elapsed;
+        return (Stopwatch.GetElapsedTime(started, FirstFrameStamp(errors, dll)).TotalMilliseconds, lifetime);
+    }
+
+    private static long FirstFrameStamp(string errors, string dll)
+    {
+        var at = errors.IndexOf(RaylibBackend.FirstFrameLogLine, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            throw new InvalidOperationException($"{Path.GetFileName(dll)} logged no first frame: {errors}");
+        }
+        var digits = errors.AsSpan(at + RaylibBackend.FirstFrameLogLine.Length);
+        var length = 0;
+        while (length < digits.Length && char.IsAsciiDigit(digits[length]))
+        {
+            length++;
+        }
+        return long.Parse(digits[..length], CultureInfo.InvariantCulture);
     }
 }
