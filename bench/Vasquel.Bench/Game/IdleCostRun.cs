@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.IO;
 using Orbano.Engine.Raylib;
+using Orbano.Ricova;
 using Orbano.Ricova.Content;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -9,8 +10,8 @@ using Rl = Raylib_cs.Raylib;
 namespace Vasquel.Bench.Game;
 
 /// <summary>
-/// <c>--idle-cost [--seconds S] [--rounds N]</c>: CPU time per wall second of the game idling in its
-/// window (the board shown, nobody playing) against a bare Raylib window of the same size cleared at
+/// <c>--idle-cost [--seconds S] [--rounds N] [--start-screen]</c>: CPU time per wall second of the game idling in its
+/// window (the board shown, or the start screen, nobody playing) against a bare Raylib window of the same size cleared at
 /// the same frame rate, alternately in this one process, N rounds of S seconds each after a second of
 /// warm-up; then the peak resident memory of a game process and of a bare-window process, each
 /// showing 300 frames, alternately.
@@ -27,11 +28,12 @@ internal static class IdleCostRun
     {
         var seconds = BenchArgs.Double(args, "--seconds", 10.0);
         var rounds = BenchArgs.Int(args, "--rounds", 2);
+        var startScreen = Array.IndexOf(args, "--start-screen") >= 0;
         Console.WriteLine("round  game cpu/s  bare cpu/s  ratio   (a core = 1.00)");
         int width = 0, height = 0;
         for (var round = 1; round <= rounds; round++)
         {
-            (var game, width, height) = GameIdle(seconds);
+            (var game, width, height) = GameIdle(seconds, startScreen);
             var bare = BareIdle(seconds, width, height);
             Console.WriteLine($"{round,5}  {game,10:F3}  {bare,10:F3}  {game / bare,5:F2}   window {width}x{height}");
         }
@@ -64,10 +66,14 @@ internal static class IdleCostRun
         return 0;
     }
 
-    private static (double CpuPerSecond, int Width, int Height) GameIdle(double seconds)
+    private static (double CpuPerSecond, int Width, int Height) GameIdle(double seconds, bool startScreen)
     {
         using var session = new GameSession();
         var engine = session.Engine;
+        if (startScreen)
+        {
+            Orbano.Engine.SceneManager.LoadScene(SceneNames.Main);
+        }
         var meter = new CpuMeter(seconds);
         long frames = 0;
         long bytesAtFirstFrame = 0;
