@@ -41,6 +41,12 @@ public sealed class GameObject : EngineObject
 
     internal List<Component> Components => _components;
 
+    /// <summary>Bumped when a component is added or removed, so what is cached about them can tell.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>Which behaviours here take physics callbacks; kept by the physics dispatch.</summary>
+    internal PhysicsReceivers? PhysicsReceivers { get; set; }
+
     public bool CompareTag(string value) => string.Equals(tag, value, StringComparison.Ordinal);
 
     public T AddComponent<T>()
@@ -53,6 +59,7 @@ public sealed class GameObject : EngineObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         if (component is Behaviour behaviour)
         {
             EngineRuntime.Current.Lifecycle.Refresh(behaviour);
@@ -185,5 +192,9 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        ComponentsVersion++;
+    }
 }

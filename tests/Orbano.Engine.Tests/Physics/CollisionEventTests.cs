@@ -30,6 +30,22 @@ public class CollisionEventTests
     }
 
     [Fact]
+    public void A_behaviour_added_in_a_collision_callback_is_told_the_same_collision()
+    {
+        using var engine = new EngineRuntime();
+        var ball = Ball(Vector2.Zero, new Vector2(10f, 0f));
+        Box(new Vector2(3f, 0f), new Vector2(1f, 4f), "Wall");
+        var first = Log(ball);
+        ContactLog? added = null;
+        first.OnCollision = _ => added ??= Log(ball);
+
+        Run(engine, 60);
+
+        var hit = Assert.Single(first.Collisions);
+        Assert.Equal(hit, Assert.Single(added!.Collisions));
+    }
+
+    [Fact]
     public void Layers_made_to_meet_again_collide_where_they_already_overlapped()
     {
         using var engine = new EngineRuntime();

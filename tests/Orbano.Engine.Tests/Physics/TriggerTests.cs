@@ -32,6 +32,24 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_behaviour_added_to_an_object_already_in_a_trigger_is_told_from_the_next_step()
+    {
+        using var engine = new EngineRuntime();
+        var ball = Ball(new Vector2(-1f, 0f), new Vector2(3f, 0f));
+        var zone = Box(Vector2.Zero, Vector2.One, "Zone", trigger: true);
+        var ballLog = Log(ball);
+        Run(engine, 10);
+        Assert.NotEmpty(ballLog.Stays);
+
+        var zoneLog = Log(zone);
+        var added = Time.frameCount;
+        Run(engine, 3);
+
+        Assert.Equal([added + 1, added + 2, added + 3], zoneLog.Stays.Select(s => s.Frame));
+        Assert.Empty(zoneLog.Enters);
+    }
+
+    [Fact]
     public void A_trigger_on_a_moving_body_meets_other_triggers_and_static_colliders()
     {
         using var engine = new EngineRuntime();

@@ -73,22 +73,51 @@ internal sealed class PhysicsEventDispatcher(EngineRuntime runtime)
         }
     }
 
+    // Only the receivers cached for the object are visited; should a callback add or remove a
+    // component, the rest of the object's components are walked as they now stand.
     private void DeliverCollision(GameObject target, Collision2D collision)
     {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+        var receivers = PhysicsReceivers.Of(target);
+        if ((receivers.Callbacks & PhysicsReceivers.CollisionEnter) == 0)
         {
-            if (components[i] is not Behaviour b || !b.isActiveAndEnabled || !b.PhysicsCallbacks.CollisionEnter)
+            return;
+        }
+        var components = target.Components;
+        var version = target.ComponentsVersion;
+        for (var n = 0; n < receivers.Count; n++)
+        {
+            if ((receivers.CallbacksAt(n) & PhysicsReceivers.CollisionEnter) == 0)
             {
                 continue;
             }
-            try
+            var i = receivers.IndexAt(n);
+            Collide((Behaviour)components[i], collision);
+            if (target.ComponentsVersion != version)
             {
-                b.InvokeCollisionEnter2D(collision);
+                for (i++; i < components.Count; i++)
+                {
+                    if (components[i] is Behaviour b && b.PhysicsCallbacks.CollisionEnter)
+                    {
+                        Collide(b, collision);
+                    }
+                }
+                return;
             }
-            catch (Exception e) when (runtime.ReportException(e, b))
-            {
-            }
+        }
+    }
+
+    private void Collide(Behaviour b, Collision2D collision)
+    {
+        if (!b.isActiveAndEnabled)
+        {
+            return;
+        }
+        try
+        {
+            b.InvokeCollisionEnter2D(collision);
+        }
+        catch (Exception e) when (runtime.ReportException(e, b))
+        {
         }
     }
 
@@ -105,38 +134,64 @@ internal sealed class PhysicsEventDispatcher(EngineRuntime runtime)
 
     private void DeliverTrigger(GameObject target, Collider2D other, TriggerPhase phase)
     {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+        var receivers = PhysicsReceivers.Of(target);
+        var callback = phase switch
         {
-            if (components[i] is not Behaviour b || !b.isActiveAndEnabled || !Handles(b.PhysicsCallbacks, phase))
+            TriggerPhase.Enter => PhysicsReceivers.TriggerEnter,
+            TriggerPhase.Stay => PhysicsReceivers.TriggerStay,
+            _ => PhysicsReceivers.TriggerExit,
+        };
+        if ((receivers.Callbacks & callback) == 0)
+        {
+            return;
+        }
+        var components = target.Components;
+        var version = target.ComponentsVersion;
+        for (var n = 0; n < receivers.Count; n++)
+        {
+            if ((receivers.CallbacksAt(n) & callback) == 0)
             {
                 continue;
             }
-            try
+            var i = receivers.IndexAt(n);
+            Trigger((Behaviour)components[i], other, phase);
+            if (target.ComponentsVersion != version)
             {
-                switch (phase)
+                for (i++; i < components.Count; i++)
                 {
-                    case TriggerPhase.Enter:
-                        b.InvokeTriggerEnter2D(other);
-                        break;
-                    case TriggerPhase.Stay:
-                        b.InvokeTriggerStay2D(other);
-                        break;
-                    default:
-                        b.InvokeTriggerExit2D(other);
-                        break;
+                    if (components[i] is Behaviour b && (PhysicsReceivers.Taken(b.PhysicsCallbacks) & callback) != 0)
+                    {
+                        Trigger(b, other, phase);
+                    }
                 }
-            }
-            catch (Exception e) when (runtime.ReportException(e, b))
-            {
+                return;
             }
         }
     }
 
-    private static bool Handles(PhysicsCallbacks callbacks, TriggerPhase phase) => phase switch
+    private void Trigger(Behaviour b, Collider2D other, TriggerPhase phase)
     {
-        TriggerPhase.Enter => callbacks.TriggerEnter,
-        TriggerPhase.Stay => callbacks.TriggerStay,
-        _ => callbacks.TriggerExit,
-    };
+        if (!b.isActiveAndEnabled)
+        {
+            return;
+        }
+        try
+        {
+            switch (phase)
+            {
+                case TriggerPhase.Enter:
+                    b.InvokeTriggerEnter2D(other);
+                    break;
+                case TriggerPhase.Stay:
+                    b.InvokeTriggerStay2D(other);
+                    break;
+                default:
+                    b.InvokeTriggerExit2D(other);
+                    break;
+            }
+        }
+        catch (Exception e) when (runtime.ReportException(e, b))
+        {
+        }
+    }
 }

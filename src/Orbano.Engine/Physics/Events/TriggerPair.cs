@@ -27,5 +27,7 @@ internal readonly struct TriggerPair : IEquatable<TriggerPair>
 
     public override bool Equals(object? obj) => obj is TriggerPair other && Equals(other);
 
-    public override int GetHashCode() => HashCode.Combine(First.state.Id, Second.state.Id);
+    // Ids are small and distinct: one multiply spreads them well enough, and a busy trigger is
+    // looked up thousands of times a step. The sets are only asked, never walked, so no order leaks.
+    public override int GetHashCode() => (int)((uint)First.state.Id * 0x9E3779B1u) ^ Second.state.Id;
 }

@@ -122,15 +122,27 @@ internal sealed class TriggerTracker
         }
     }
 
-    // A ball's box is fattened for its motion, so its exact box rules out many candidates first,
-    // from the body and shape alone. The step's set is asked only once a pair is known to overlap.
+    // A ball's box is fattened for its motion, so its own box rules out many candidates first
+    // (a moving one's spans its last step, so where it stands now is tested too). The step's set
+    // is asked only once a pair is known to overlap.
     private bool Report(int proxyId)
     {
+        if (!AABB.TestOverlap(ref _broadPhase.GetBox(proxyId), ref _queryBox))
+        {
+            return true;
+        }
         var proxy = _broadPhase.GetProxy(proxyId);
         var candidate = proxy.Fixture;
         candidate.Body.GetTransform(out AetherTransform otherTransform);
-        candidate.Shape.ComputeAABB(out AABB box, ref otherTransform, proxy.ChildIndex);
-        if (!AABB.TestOverlap(ref box, ref _queryBox) || candidate.Body == _queryFixture.Body)
+        if (candidate.Body.BodyType != BodyType.Static)
+        {
+            candidate.Shape.ComputeAABB(out AABB box, ref otherTransform, proxy.ChildIndex);
+            if (!AABB.TestOverlap(ref box, ref _queryBox))
+            {
+                return true;
+            }
+        }
+        if (candidate.Body == _queryFixture.Body)
         {
             return true;
         }

@@ -14,7 +14,7 @@ internal sealed class AetherSpace
     private readonly LayeredBroadPhase _broadPhase;
 
     public AetherSpace(LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity, int lastColliderId)
-        : this(new LayeredBroadPhase(matrix), contacts: null, triggers: null, matrix, motion, gravity, lastColliderId)
+        : this(new LayeredBroadPhase(matrix, keepsBoxes: true), contacts: null, triggers: null, matrix, motion, gravity, lastColliderId)
     {
     }
 

@@ -96,13 +96,14 @@ internal sealed class CircleSweep
             {
                 continue;
             }
-            // Aether pairs by boxes fattened for the predicted motion: most solids paired lie beyond this substep's path.
-            _broadPhase.GetFatAABB(other.Proxies[otherIsB ? contact.ChildIndexB : contact.ChildIndexA].ProxyId, out var box);
-            if (!AABB.TestOverlap(ref box, ref _path))
+            // Aether pairs by boxes fattened for the predicted motion, and neighbouring solids' fat
+            // boxes overlap one another: the solid's own box rules out most of those paired.
+            var child = otherIsB ? contact.ChildIndexB : contact.ChildIndexA;
+            if (!AABB.TestOverlap(ref _broadPhase.GetBox(other.Proxies[child].ProxyId), ref _path))
             {
                 continue;
             }
-            nearest = MathF.Min(nearest, Sweep(other, otherIsB ? contact.ChildIndexB : contact.ChildIndexA));
+            nearest = MathF.Min(nearest, Sweep(other, child));
         }
         if (nearest < 1f)
         {
@@ -116,11 +117,14 @@ internal sealed class CircleSweep
     private float Sweep(Fixture solid, int child)
     {
         solid.Body.GetTransform(out AetherTransform xf);
-        // Neighbouring solids' fattened boxes overlap one another; the exact box rules out most.
-        solid.Shape.ComputeAABB(out var box, ref xf, child);
-        if (!AABB.TestOverlap(ref box, ref _path))
+        // A kinematic solid's kept box spans its last step; where it stands now may miss the path.
+        if (solid.Body.BodyType != BodyType.Static)
         {
-            return 1f;
+            solid.Shape.ComputeAABB(out var box, ref xf, child);
+            if (!AABB.TestOverlap(ref box, ref _path))
+            {
+                return 1f;
+            }
         }
         return solid.Shape switch
         {

@@ -41,8 +41,15 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private BroadPhaseQueryCallback? _userQuery;
     private BroadPhaseRayCastCallback? _userRay;
     private bool _queryStopped;
+    private readonly AABB[]?[]? _boxes;
 
-    public LayeredBroadPhase(LayerCollisionMatrix matrix) => _matrix = matrix;
+    /// <param name="matrix">Which layers pair.</param>
+    /// <param name="keepsBoxes">Whether each proxy's own box is kept beside its fattened one, for <see cref="GetBox"/>.</param>
+    public LayeredBroadPhase(LayerCollisionMatrix matrix, bool keepsBoxes = false)
+    {
+        _matrix = matrix;
+        _boxes = keepsBoxes ? new AABB[GroupCount][] : null;
+    }
 
     /// <summary>
     /// Back to a new broadphase's state for a new world, once it holds no proxy: the trees go (an
@@ -75,6 +82,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     {
         var group = NextGroup;
         var id = Encode(TreeOf(group).AddProxy(ref aabb), group);
+        KeepBox(id, ref aabb);
         _treeCounts[group]++;
         ProxyCount++;
         BufferMove(id, default, hasFrom: false);
@@ -100,6 +108,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     {
         var tree = _trees[proxyId & GroupMask]!;
         var local = proxyId >> GroupBits;
+        KeepBox(proxyId, ref aabb);
         tree.GetFatAABB(local, out var from);
         if (tree.MoveProxy(local, ref aabb, displacement))
         {
@@ -115,6 +124,13 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     public FixtureProxy GetProxy(int proxyId) => _trees[proxyId & GroupMask]!.GetUserData(proxyId >> GroupBits);
 
     public void GetFatAABB(int proxyId, out AABB aabb) => _trees[proxyId & GroupMask]!.GetFatAABB(proxyId >> GroupBits, out aabb);
+
+    /// <summary>
+    /// The box Aether last gave for the proxy, not fattened: a fixture's exact box where its body
+    /// was placed, or, after a step, the box spanning the body's path over the step. So it holds
+    /// the fixture where it stands until the body next moves, and for a static one it is exact.
+    /// </summary>
+    public ref AABB GetBox(int proxyId) => ref _boxes![proxyId & GroupMask]![proxyId >> GroupBits];
 
     public bool TestOverlap(int proxyIdA, int proxyIdB)
     {
@@ -254,6 +270,22 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         {
             callback(first, second);
         }
+    }
+
+    private void KeepBox(int proxyId, ref AABB aabb)
+    {
+        if (_boxes is null)
+        {
+            return;
+        }
+        ref var boxes = ref _boxes[proxyId & GroupMask];
+        var local = proxyId >> GroupBits;
+        boxes ??= new AABB[Math.Max(64, local + 1)];
+        if (local >= boxes.Length)
+        {
+            Array.Resize(ref boxes, Math.Max(boxes.Length * 2, local + 1));
+        }
+        boxes[local] = aabb;
     }
 
     private void BufferMove(int proxyId, AABB from, bool hasFrom)
