@@ -8,8 +8,8 @@ namespace Vasquel.Bench.Game;
 /// <c>--play-alloc [--minutes M] [--types]</c>: real headless play (the bot aims, balls land, blocks
 /// break, rows come in, lost runs restart) for M simulated minutes (ten by default) after a minute of
 /// warm-up; bytes allocated on the loop thread per frame and the collections of each generation,
-/// and apart the bytes of frames spent between runs (a game-over or start screen up, the next run's scene loading)
-/// and of growth frames in play: frames after which the run's scene holds more objects than it ever did, a
+/// and apart the bytes of frames spent between runs (from the frame a run is lost, with its game-over events,
+/// through the game-over or start screen and the next run's scene loading) and of growth frames in play: frames after which the run's scene holds more objects than it ever did, a
 /// ball, block or text made because no spare was free.
 /// With <c>--types</c> it also names the types the runtime sampled while allocating in play.
 /// </summary>
@@ -44,6 +44,8 @@ internal static class PlayAllocRun
         long framesAllocating = 0;
         long betweenBytes = 0;
         long betweenFrames = 0;
+        long lossBytes = 0;
+        long lossFrames = 0;
         long growthBytes = 0;
         long growthFrames = 0;
         Scene? scene = null;
@@ -51,7 +53,9 @@ internal static class PlayAllocRun
         sampler?.Start();
         for (long i = 0; i < frames; i++)
         {
-            var between = probe.GameOverScreen is { isActiveAndEnabled: true } || probe.StartScreen is { isActiveAndEnabled: true };
+            var between = probe.GameOverScreen is { isActiveAndEnabled: true } || probe.StartScreen is { isActiveAndEnabled: true }
+                || probe.Manager is { IsGameOver: true };
+            var playing = probe.Manager is { IsGameOver: false };
             if (between)
             {
                 sampler?.Stop();
@@ -72,7 +76,13 @@ internal static class PlayAllocRun
                 scene = active;
                 mostObjects = objects;
             }
-            if (between)
+            var lost = !between && playing && probe.Manager is { IsGameOver: true };
+            if (lost)
+            {
+                lossBytes += allocated;
+                lossFrames++;
+            }
+            if (between || lost)
             {
                 betweenBytes += allocated;
                 betweenFrames++;
@@ -88,7 +98,7 @@ internal static class PlayAllocRun
         Console.WriteLine($"play: seed {seed}, {frames} frames ({minutes:F1} simulated minutes) after {WarmupFrames} warm-up frames, {probe.Turns - turns} turns");
         Console.WriteLine($"bytes/frame {bytes / (double)frames:F1}, frames that allocate {framesAllocating} ({100.0 * framesAllocating / frames:F2} %), total {bytes / 1024.0:F0} KiB");
         var playFrames = Math.Max(frames - betweenFrames, 1);
-        Console.WriteLine($"in play {(bytes - betweenBytes) / (double)playFrames:F1} bytes/frame over {frames - betweenFrames} frames; between runs {betweenBytes / 1024.0:F0} KiB over {betweenFrames} frames");
+        Console.WriteLine($"in play {(bytes - betweenBytes) / (double)playFrames:F1} bytes/frame over {frames - betweenFrames} frames; between runs {betweenBytes / 1024.0:F0} KiB over {betweenFrames} frames, of which the frames a run is lost in {lossBytes / 1024.0:F0} KiB over {lossFrames}");
         var steadyFrames = Math.Max(playFrames - growthFrames, 1);
         Console.WriteLine($"in play without growth {(bytes - betweenBytes - growthBytes) / (double)steadyFrames:F1} bytes/frame over {steadyFrames} frames; growth {growthBytes / 1024.0:F0} KiB over {growthFrames} frames");
         Console.WriteLine($"collections: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");

@@ -39,6 +39,12 @@ public abstract partial class Behaviour : Component
     /// <summary>Runs a timed routine owned by this behaviour; it ends when the object is deactivated or destroyed.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => EngineRuntime.Current.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Runs a timed routine whose handle the caller does not need: the engine reuses a finished one's
+    /// handle, so starting it allocates nothing. It ends as <see cref="StartCoroutine"/>'s do.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => EngineRuntime.Current.Routines.StartUnheld(this, routine);
+
     public void StopCoroutine(Coroutine? routine) => EngineRuntime.Current.Routines.Stop(routine);
 
     public void StopAllCoroutines() => EngineRuntime.Current.Routines.StopAll(this);

@@ -18,15 +18,19 @@ internal enum RoutineWait
 /// <summary>A running timed routine: a stack of iterators and what the top one waits for.</summary>
 public sealed class Coroutine
 {
-    internal Coroutine(Behaviour? owner, IEnumerator routine)
+    internal Coroutine(Behaviour? owner, IEnumerator routine, bool reusable = false)
     {
         Owner = owner;
+        Reusable = reusable;
         Stack.Push(routine);
     }
 
     public bool IsDone { get; internal set; }
 
-    internal Behaviour? Owner { get; }
+    internal Behaviour? Owner { get; private set; }
+
+    /// <summary>No one outside the scheduler holds this handle, so it may run another routine once this one ends.</summary>
+    internal bool Reusable { get; }
 
     internal Stack<IEnumerator> Stack { get; } = new(2);
 
@@ -44,4 +48,26 @@ public sealed class Coroutine
     internal Coroutine? Awaited { get; set; }
 
     internal Task? AwaitedTask { get; set; }
+
+    /// <summary>Lets go of the ended routine and its owner while the handle waits to be reused.</summary>
+    internal void Release()
+    {
+        Owner = null;
+        Stack.Clear();
+        Condition = null;
+        Awaited = null;
+        AwaitedTask = null;
+    }
+
+    /// <summary>Back to the state of a new handle for <paramref name="routine"/>.</summary>
+    internal void Reuse(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        IsDone = false;
+        Stack.Push(routine);
+        Wait = RoutineWait.NextFrame;
+        ResumeAt = 0;
+        YieldFrame = 0;
+        YieldPass = 0;
+    }
 }

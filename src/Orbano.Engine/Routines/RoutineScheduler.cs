@@ -10,18 +10,36 @@ internal sealed class RoutineScheduler(EngineRuntime runtime)
 {
     private const double TimeEpsilon = 1e-6;
     private readonly List<Coroutine> _routines = new(64);
+    private readonly Stack<Coroutine> _spare = new();
     private bool _hasFinished;
     private int _pass;
 
     public int Count => _routines.Count;
 
-    public Coroutine Start(Behaviour? owner, IEnumerator routine)
+    public Coroutine Start(Behaviour? owner, IEnumerator routine) => Run(new Coroutine(owner, routine));
+
+    /// <summary>Starts a routine whose handle no one keeps: a finished one's handle is reused for it.</summary>
+    public void StartUnheld(Behaviour owner, IEnumerator routine)
     {
-        var coroutine = new Coroutine(owner, routine);
+        if (_spare.TryPop(out var spare))
+        {
+            spare.Reuse(owner, routine);
+            Run(spare);
+        }
+        else
+        {
+            Run(new Coroutine(owner, routine, reusable: true));
+        }
+    }
+
+    private Coroutine Run(Coroutine coroutine)
+    {
+        var owner = coroutine.Owner;
         if (owner is not null && (owner.IsDestroyed || !owner.gameObject.activeInHierarchy))
         {
             Debug.LogWarning($"Coroutine couldn't be started because the game object '{owner.name}' is inactive.");
             coroutine.IsDone = true;
+            Retire(coroutine);
             return coroutine;
         }
         if (owner is not null)
@@ -73,8 +91,36 @@ internal sealed class RoutineScheduler(EngineRuntime runtime)
         }
         if (_hasFinished)
         {
-            _routines.RemoveAll(static c => c.IsDone);
+            RemoveFinished();
             _hasFinished = false;
+        }
+    }
+
+    /// <summary>Drops ended routines, keeping the order of the rest; unheld handles are kept for reuse.</summary>
+    private void RemoveFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var coroutine = _routines[i];
+            if (coroutine.IsDone)
+            {
+                Retire(coroutine);
+            }
+            else
+            {
+                _routines[kept++] = coroutine;
+            }
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    private void Retire(Coroutine coroutine)
+    {
+        if (coroutine.Reusable)
+        {
+            coroutine.Release();
+            _spare.Push(coroutine);
         }
     }
 

@@ -37,7 +37,6 @@ public abstract class BaseBlock : Behaviour
     protected Tweener? _hitBack;
     private Tweener? _moveTween;
     private BlocksFactory? _factory;
-    private Template? _template;
     private Action<GameObject>? _handBack;
     private bool _isLeaving;
     private Color _madeColor;
@@ -57,10 +56,11 @@ public abstract class BaseBlock : Behaviour
     internal void ComesFrom(BlocksFactory factory, Template template)
     {
         _factory = factory;
-        _template = template;
         _madeColor = _defaultColor;
         _madeRendererColor = _renderer.color;
+        _handBack = _ => factory.Release(this, template);
         RememberMadeState();
+        PrepareTweens();
     }
 
     /// <summary>
@@ -80,7 +80,7 @@ public abstract class BaseBlock : Behaviour
             return;
         }
         _isLeaving = true;
-        HandBack(gameObject, delay, _handBack ??= _ => _factory.Release(this, _template!));
+        HandBack(gameObject, delay, _handBack!);
     }
 
     /// <summary>False while something of the block's last time on the board still plays on apart from it.</summary>
@@ -89,6 +89,16 @@ public abstract class BaseBlock : Behaviour
     /// <summary>Keeps, for a reuse, how the template made the parts that play changes.</summary>
     internal virtual void RememberMadeState()
     {
+    }
+
+    /// <summary>
+    /// Builds, stopped, the tweens a hit plays, while the block is being made: its first hit then
+    /// replays them as later hits do instead of allocating them in play.
+    /// </summary>
+    internal virtual void PrepareTweens()
+    {
+        BuildHitSequence();
+        _hitSequence!.Kill();
     }
 
     /// <summary>Stops what a destroy would have stopped, just before the block goes back to its factory.</summary>
@@ -176,15 +186,20 @@ public abstract class BaseBlock : Behaviour
         // Built at the first hit and replayed after, so a block under fire costs no new tweens.
         if (_hitSequence is null)
         {
-            _hitBack = _renderer.DOColor(_defaultColor, _hitAnimationTime);
-            _hitSequence = DOTween.Sequence()
-                .Append(_renderer.DOColor(_hitColor, _hitAnimationTime))
-                .Append(_hitBack);
+            BuildHitSequence();
         }
         else
         {
             _hitSequence.Restart();
         }
+    }
+
+    private void BuildHitSequence()
+    {
+        _hitBack = _renderer.DOColor(_defaultColor, _hitAnimationTime);
+        _hitSequence = DOTween.Sequence()
+            .Append(_renderer.DOColor(_hitColor, _hitAnimationTime))
+            .Append(_hitBack);
     }
 
     /// <summary>Creates one row of candidate blocks (the board's factory placeholder).</summary>

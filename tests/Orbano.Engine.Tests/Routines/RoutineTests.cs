@@ -94,6 +94,27 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void An_unheld_routine_runs_on_an_ended_ones_handle_as_a_new_routine_would()
+    {
+        using var engine = new EngineRuntime { RethrowExceptions = true };
+        var host = TestObjects.Create<RoutineHost>("Host");
+        var held = host.StartCoroutine(host.WaitThenNote(null, "held"));
+        host.RunCoroutine(host.WaitThenNote(new WaitForSeconds(0.05f), "first"));
+        Steps(engine, 5);
+
+        // Both start on the ended routine's handle: neither keeps its wait, and the old held handle stops neither.
+        host.RunCoroutine(host.WaitThenNote(new WaitForSeconds(0.05f), "second"));
+        host.RunCoroutine(host.Tick("tick"));
+        host.StopCoroutine(held);
+        Steps(engine, 4);
+        host.gameObject.SetActive(false);
+        Steps(engine, 1);
+
+        Assert.Equal(["held@1", "first@3", "tick@5", "tick@6", "tick@7", "second@8", "tick@8", "tick@9"], host.Notes);
+        Assert.Equal(0, engine.Routines.Count);
+    }
+
+    [Fact]
     public void A_routine_waiting_on_a_scene_load_resumes_in_the_frame_the_scene_is_loaded()
     {
         using var engine = new EngineRuntime { RethrowExceptions = true };

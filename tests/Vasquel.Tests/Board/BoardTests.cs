@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using System.Linq;
 using Orbano.Engine;
@@ -106,6 +107,29 @@ public class BoardTests
         Assert.DoesNotContain(block, game.Board.Blocks);
         game.Step(70);
         Assert.False(block.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_blocks_first_hit_flashes_and_swells_it_as_a_later_hit_does_and_it_settles_on_its_new_colour()
+    {
+        using var game = new GameFixture();
+        game.Board.Spawn();
+        game.Board.Spawn();
+        var block = game.Board.Blocks.OfType<DefaultBlock>().First(b => b is not DoubleBlock && b.Number == 3);
+        var seen = new List<(Color Color, float Scale)>();
+        for (var hit = 0; hit < 2; hit++)
+        {
+            block.Hit(null);
+            game.Step(3);
+            seen.Add((block._renderer.color, block._text.transform.localScale.X));
+            game.Step(60);
+            Assert.Equal(block._defaultColor, block._renderer.color);
+            Assert.Equal(Vector3.One, block._text.transform.localScale);
+        }
+
+        Assert.NotEqual(block._defaultColor, seen[0].Color);
+        Assert.True(seen[0].Scale > 1f);
+        Assert.Equal(seen[1].Scale, seen[0].Scale, 4);
     }
 
     [Fact]

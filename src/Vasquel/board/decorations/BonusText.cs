@@ -34,6 +34,9 @@ public sealed class BonusText : Behaviour
         _home = transform.parent;
         _homePosition = transform.localPosition;
         _madeColor = _text.color;
+        // Made, stopped, with the block, so showing the text in play replays it.
+        BuildShow(Vector3.Zero, Vector3.Zero);
+        _show!.Kill();
     }
 
     public void Show()
@@ -46,16 +49,7 @@ public sealed class BonusText : Behaviour
         transform.position = p - rise;
         if (_show is null)
         {
-            _rise = transform.DOMove(p, _animationTime);
-            _leave = transform.DOMove(p + rise, _animationTime);
-            _show = DOTween.Sequence()
-                .Append(_rise)
-                .Join(_text.DOFade(1f, _animationTime))
-                .AppendInterval(_animationTime)
-                .Append(_leave)
-                .Join(_text.DOFade(0f, _animationTime))
-                .SetEase(Ease.Linear)
-                .OnComplete(_whenDone ??= Done);
+            BuildShow(p, p + rise);
         }
         else
         {
@@ -63,6 +57,20 @@ public sealed class BonusText : Behaviour
             _leave!.ChangeEndValue(p + rise);
             _show.Restart();
         }
+    }
+
+    private void BuildShow(Vector3 shown, Vector3 gone)
+    {
+        _rise = transform.DOMove(shown, _animationTime);
+        _leave = transform.DOMove(gone, _animationTime);
+        _show = DOTween.Sequence()
+            .Append(_rise)
+            .Join(_text.DOFade(1f, _animationTime))
+            .AppendInterval(_animationTime)
+            .Append(_leave)
+            .Join(_text.DOFade(0f, _animationTime))
+            .SetEase(Ease.Linear)
+            .OnComplete(_whenDone ??= Done);
     }
 
     private void Done()

@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Orbano.Engine;
 using Orbano.Ricova.Content;
@@ -25,7 +24,14 @@ public sealed class SpawnAnimation : Behaviour
 
     private readonly float _animationTime = 1f;
     private float _originalY;
-    private Action? _standStill;
+    private Tweener _walk = null!;
+
+    // One walk, replayed towards each new spawn point: a move asked for mid-walk goes on from where it is.
+    protected override void Awake()
+    {
+        _walk = transform.DOMove(transform.position, _animationTime).OnComplete(StandStill);
+        _walk.Kill();
+    }
 
     protected override void Start() => _originalY = transform.position.Y;
 
@@ -51,9 +57,7 @@ public sealed class SpawnAnimation : Behaviour
         }
         _animation.AnimationState.SetAnimation(0, SpawnCharacterRig.Walking, true);
         var x = System.Math.Clamp(position.X, -_maxX, _maxX);
-        transform.DOMove(new Vector3(x, _originalY, position.Z), _animationTime)
-            .OnComplete(_standStill ??= StandStill)
-            .SetRecyclable();
+        _walk.ChangeEndValue(new Vector3(x, _originalY, position.Z)).Restart();
     }
 
     private void StandStill() => _animation.AnimationState.SetAnimation(0, SpawnCharacterRig.Idle, true);

@@ -12,7 +12,16 @@ public sealed class TopStar : Behaviour
 
     private readonly float _animationTime = 0.25f;
     private float _maxShine = 1f;
-    private Sequence? _sequnce;
+    private Sequence _sequnce = null!;
+
+    // Built, stopped, with the scene, so the first pass of a ball replays it as later passes do.
+    protected override void Awake()
+    {
+        _sequnce = DOTween.Sequence()
+            .Append(_onRender.DOFade(_maxShine, _animationTime).SetEase(Ease.OutCubic))
+            .Append(_onRender.DOFade(0f, _animationTime).SetEase(Ease.InCubic));
+        _sequnce.Kill();
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -24,19 +33,10 @@ public sealed class TopStar : Behaviour
         Shine();
     }
 
+    /// <summary>Lights the star and lets it fade: one sequence, replayed at every pass of a ball.</summary>
     public void Shine()
     {
-        _sequnce?.Kill();
-        // Replayed rather than rebuilt: every pass of a volley lights the star again.
-        if (_sequnce is null)
-        {
-            _sequnce = DOTween.Sequence()
-                .Append(_onRender.DOFade(_maxShine, _animationTime).SetEase(Ease.OutCubic))
-                .Append(_onRender.DOFade(0f, _animationTime).SetEase(Ease.InCubic));
-        }
-        else
-        {
-            _sequnce.Restart();
-        }
+        _sequnce.Kill();
+        _sequnce.Restart();
     }
 }

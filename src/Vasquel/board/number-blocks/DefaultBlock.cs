@@ -52,6 +52,13 @@ public class DefaultBlock : BaseBlock
 
     internal override void RememberMadeState() => _madeAlarmColor = _alarm.color;
 
+    internal override void PrepareTweens()
+    {
+        base.PrepareTweens();
+        BuildPunch();
+        _punch!.Kill();
+    }
+
     public override void SetupNumber(int number)
     {
         _number = number;
@@ -139,9 +146,7 @@ public class DefaultBlock : BaseBlock
         var number = _text.transform;
         if (_punch is null)
         {
-            _punch = DOTween.Sequence()
-                .Append(number.DOScale(PunchScale, PunchTime).SetEase(Ease.OutQuad))
-                .Append(number.DOScale(1f, PunchTime * 1.5f).SetEase(Ease.InQuad));
+            BuildPunch();
         }
         else
         {
@@ -149,5 +154,13 @@ public class DefaultBlock : BaseBlock
             number.localScale = Vector3.One;
             _punch.Restart();
         }
+    }
+
+    private void BuildPunch()
+    {
+        var number = _text.transform;
+        _punch = DOTween.Sequence()
+            .Append(number.DOScale(PunchScale, PunchTime).SetEase(Ease.OutQuad))
+            .Append(number.DOScale(1f, PunchTime * 1.5f).SetEase(Ease.InQuad));
     }
 }

@@ -30,6 +30,7 @@ public sealed class Ball : Behaviour
     private BallFactory? _factory;
     private Template? _template;
     private Action? _whenBack;
+    private Tweener? _return;
     private bool _isReleaseDue;
 
     /// <summary>The velocity at the start of the latest physics step, before its contacts.</summary>
@@ -48,6 +49,8 @@ public sealed class Ball : Behaviour
     {
         _factory = factory;
         _template = template;
+        // Made, stopped, with the ball, so a landing replays it instead of allocating one in play.
+        ReturnTween(Vector3.Zero).Kill();
     }
 
     /// <summary>
@@ -197,8 +200,21 @@ public sealed class Ball : Behaviour
         _collider.enabled = false;
         _rigidbody.velocity = Vector2.Zero;
         _rigidbody.isKinematic = true;
-        _whenBack ??= Recycle;
-        transform.DOMove(_ballsSpawner.BallsPosition, ReturnTime).OnComplete(_whenBack).SetRecyclable();
+        ReturnTween(_ballsSpawner.BallsPosition).Restart();
+    }
+
+    /// <summary>The ball's one move back to the spawn point, aimed at <paramref name="target"/>.</summary>
+    private Tweener ReturnTween(Vector3 target)
+    {
+        if (_return is null)
+        {
+            _return = transform.DOMove(target, ReturnTime).OnComplete(_whenBack ??= Recycle);
+        }
+        else
+        {
+            _return.ChangeEndValue(target);
+        }
+        return _return;
     }
 
     /// <summary>Creates one ball object in the current skin.</summary>

@@ -20,7 +20,6 @@ public sealed class BallsSpawner : Behaviour
 
     private readonly float _delay = 0.09f;
     private VolleyLaunches? _launches;
-    private Coroutine? _volley;
     private float _minVelocity;
     private int _ballCount;
     private int _ballsToLaunch;
@@ -64,11 +63,11 @@ public sealed class BallsSpawner : Behaviour
         CanSpawn = false;
         _ballCount = CurrentMaxBallCount;
         // The last volley's launches are kept for this one, unless they are still waiting out their last gap.
-        var launches = _volley is { IsDone: false } || _launches is null ? new VolleyLaunches(this, new WaitForSeconds(_delay)) : _launches;
+        var launches = _launches is null or { IsRunning: true } ? new VolleyLaunches(this, new WaitForSeconds(_delay)) : _launches;
         _launches = launches;
         _ballsToLaunch = CurrentMaxBallCount;
         launches.Restart(CurrentMaxBallCount, _ballsPosition.position, angle);
-        _volley = StartCoroutine(launches);
+        RunCoroutine(launches);
         OnVolleyFired?.Invoke(angle);
     }
 

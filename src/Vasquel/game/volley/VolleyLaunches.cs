@@ -17,12 +17,16 @@ internal sealed class VolleyLaunches(BallsSpawner spawner, WaitForSeconds gap) :
 
     public object? Current { get; private set; }
 
+    /// <summary>From a restart until the routine has run to its end (past the last gap).</summary>
+    public bool IsRunning { get; private set; }
+
     public void Restart(int count, Vector3 position, float angle)
     {
         _left = count;
         _position = position;
         _angle = angle;
         Current = null;
+        IsRunning = true;
     }
 
     public bool MoveNext()
@@ -30,6 +34,7 @@ internal sealed class VolleyLaunches(BallsSpawner spawner, WaitForSeconds gap) :
         if (_left == 0)
         {
             Current = null;
+            IsRunning = false;
             return false;
         }
         _left--;
