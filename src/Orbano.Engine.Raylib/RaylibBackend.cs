@@ -62,26 +62,43 @@ public static class RaylibBackend
             return ExitNoDisplay;
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        var fonts = FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs);
-        var placement = WindowPlacement.BeginRead(options.WindowPlacementPath);
-        // The sound device is Raylib's own, apart from the window: it opens on a worker meanwhile.
-        var audioReady = Task.Run(() =>
-        {
-            Rl.InitAudioDevice();
-            return (bool)Rl.IsAudioDeviceReady();
-        });
+        // The window thread goes straight to the window: the engine, and beside it the fonts, placement
+        // and sound device, are begun on workers of their own.
         var prepared = StartOwnThread(createWhileOpening);
-        // Unwaited: a method it has not reached yet is compiled by the window thread as before.
-        _ = Task.Run(BackendWarmUp.CompileOwnCode);
-        var opened = OpenWindow(options, title, placement, out var placementProblem);
+        var begun = StartOwnThread(() => WindowWork.Begin(options));
+        bool opened;
+        string? placementProblem;
+        WindowWork work;
+        try
+        {
+            opened = OpenWindow(options, title, begun, out placementProblem);
+            work = begun.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            // No worker goes on using the engine behind the caller.
+            Task.WaitAny(prepared);
+            if (Rl.IsWindowReady())
+            {
+                Rl.CloseWindow();
+            }
+            throw;
+        }
+        var (fonts, _, audioReady) = work;
         EngineRuntime engine;
         try
         {
+            if (opened)
+            {
+                // GL work that needs no engine, done while the worker may still be building it.
+                fonts.Upload();
+            }
             // Waited for even when the window failed, so no worker goes on using the engine behind the caller.
             engine = prepared.GetAwaiter().GetResult();
         }
         catch
         {
+            Task.WaitAny(prepared);
             CloseAudio(audioReady);
             if (opened)
             {
@@ -128,7 +145,7 @@ public static class RaylibBackend
     private static Task<T> StartOwnThread<T>(Func<T> work) =>
         Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-    private static bool OpenWindow(RaylibOptions options, string title, Task<(Placement? Saved, string? Problem)> placement, out string? placementProblem)
+    private static bool OpenWindow(RaylibOptions options, string title, Task<WindowWork> begun, out string? placementProblem)
     {
         // Raylib otherwise sleeps in the event wait while the window is minimised, deaf to a close request.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -156,7 +173,7 @@ public static class RaylibBackend
             var origin = Rl.GetMonitorPosition(monitor);
             Rl.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
         }
-        (var saved, placementProblem) = placement.GetAwaiter().GetResult();
+        (var saved, placementProblem) = begun.GetAwaiter().GetResult().Placement.GetAwaiter().GetResult();
         WindowPlacement.Restore(saved);
         var refresh = Rl.GetMonitorRefreshRate(monitor);
         Rl.SetTargetFPS(options.TargetFps >= 0 ? options.TargetFps : refresh > 0 ? refresh : 60);

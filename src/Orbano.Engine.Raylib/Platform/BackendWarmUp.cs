@@ -6,7 +6,8 @@ namespace Orbano.Engine.Raylib;
 
 /// <summary>
 /// Compiles the window backend's own methods (session, drawing, text, audio) on a worker while the
-/// window opens, so the first frame's drawing does not wait for the JIT on the window thread.
+/// window opens, so the first frame's drawing does not wait for the JIT on the window thread; code
+/// that compiles per type argument is run once instead, as only a call compiles that.
 /// </summary>
 internal static class BackendWarmUp
 {
@@ -14,6 +15,7 @@ internal static class BackendWarmUp
 
     public static void CompileOwnCode()
     {
+        RunGenericPaths();
         foreach (var type in typeof(BackendWarmUp).Assembly.GetTypes())
         {
             if (type.Namespace != typeof(BackendWarmUp).Namespace || type.ContainsGenericParameters)
@@ -27,6 +29,19 @@ internal static class BackendWarmUp
                     Compile(method);
                 }
             }
+        }
+    }
+
+    // The solid-region lookup's tuple-keyed dictionary took 20 ms of the first frame to compile.
+    private static void RunGenericPaths()
+    {
+        try
+        {
+            new SolidRegions().TryGet(new Texture(4, 4), 1, 1, 3, 3, out _);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // Compiled on first call then, as it would have been.
         }
     }
 

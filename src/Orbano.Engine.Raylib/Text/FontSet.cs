@@ -79,21 +79,46 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         }
     }
 
-    /// <summary>Faces being rasterised; <see cref="Finish"/> uploads them on the GL thread.</summary>
+    /// <summary>
+    /// Faces being rasterised; <see cref="Upload"/> (or else <see cref="Finish"/>) uploads them on the
+    /// GL thread, and <see cref="Finish"/> tells what went wrong, once the engine's log exists.
+    /// </summary>
     internal sealed class Loading(Task<(GlyphAtlas? Atlas, string? Error)>? normal, Task<(GlyphAtlas? Atlas, string? Error)>? bold)
     {
-        public FontSet Finish()
+        private readonly List<string> _errors = [];
+        // Handed to the font set by Finish, which disposes them.
+        private (GlyphFont Normal, GlyphFont? Bold)? _uploaded;
+        private bool _noFontFile;
+
+        /// <summary>Uploads both faces; on the GL thread, before an engine need exist.</summary>
+        public void Upload()
         {
+            if (_uploaded is not null)
+            {
+                return;
+            }
             var normalFont = Upload(normal);
             var boldFont = Upload(bold);
-            if (normalFont is null && boldFont is null)
+            _noFontFile = normalFont is null && boldFont is null;
+            _uploaded = (normalFont ?? boldFont ?? BuiltIn(), normalFont is null ? null : boldFont);
+        }
+
+        public FontSet Finish()
+        {
+            Upload();
+            foreach (var error in _errors)
+            {
+                Debug.LogError(error);
+            }
+            if (_noFontFile)
             {
                 Debug.LogWarning("No font file loaded; texts are drawn with the built-in font.");
             }
-            return new FontSet(normalFont ?? boldFont ?? BuiltIn(), normalFont is null ? null : boldFont);
+            var (normalFont, boldFont) = _uploaded!.Value;
+            return new FontSet(normalFont, boldFont);
         }
 
-        private static GlyphFont? Upload(Task<(GlyphAtlas? Atlas, string? Error)>? rasterizing)
+        private GlyphFont? Upload(Task<(GlyphAtlas? Atlas, string? Error)>? rasterizing)
         {
             if (rasterizing is null)
             {
@@ -102,7 +127,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
             var (atlas, error) = rasterizing.GetAwaiter().GetResult();
             if (error is not null)
             {
-                Debug.LogError(error);
+                _errors.Add(error);
             }
             if (atlas is null)
             {

@@ -9,22 +9,17 @@ using Orbano.Ricova.Content;
 
 namespace Orbano.Ricova;
 
-/// <summary>Start-up: data folder, log, random seed, stores, the game; then the window or the headless loop.</summary>
+/// <summary>Start-up: data folder, lock, the window opening while the log, stores and the game are made; or the headless loop.</summary>
 internal static class GameApp
 {
     public static int Run(LaunchOptions options)
     {
-        // Pictures are made from code, which costs more than anything else before the first frame;
-        // they need nothing else, so they begin at once, on every core (handed over by one task, so
-        // this thread goes on to the window). So do the sounds, unless an earlier start kept them.
-        _ = Task.Run(ArtLibrary.BeginPainting);
         Replay? replay = null;
         if (options.ReplayPath is { } replayPath && !TryRead(replayPath, out replay, out var readFailure))
         {
             return readFailure;
         }
         var data = DataDirectory.Open(GameBoot.Product);
-        SoundLibrary.BeginSynthesis(data.CacheDirectory);
         // Headless, bot and replay runs play with a throw-away store: reproducible, and they never touch the player's progress.
         // They take no lock either, so they run beside the game and beside each other.
         var keepsProgress = !options.Headless && !options.Autoplay && replay is null;
@@ -35,17 +30,36 @@ internal static class GameApp
             return ExitCodes.AlreadyRunning;
         }
         using var heldLock = instanceLock;
-        using var logFile = FileLogSink.TryOpen(data.LogFile);
         var seed = options.Seed ?? Environment.TickCount;
-        var engineOptions = new EngineOptions
+        FileLogSink? logFile = null;
+
+        // Everything from here on needs no window, so with one it is made on a worker while the window opens.
+        EngineOptions BeginContent()
         {
-            Seed = seed,
-            DataDirectory = data,
-            LogSinks = logFile is null ? [StandardErrorLogSink.Instance] : [StandardErrorLogSink.Instance, logFile],
-        };
+            // Pictures are made from code, which costs more than anything else before the first frame;
+            // they need nothing else, so they begin first, on every core (handed over by one task, so
+            // this thread goes on). So do the sounds, unless an earlier start kept them.
+            _ = Task.Run(ArtLibrary.BeginPainting);
+            SoundLibrary.BeginSynthesis(data.CacheDirectory);
+            logFile = FileLogSink.TryOpen(data.LogFile);
+            return new EngineOptions
+            {
+                Seed = seed,
+                DataDirectory = data,
+                LogSinks = logFile is null ? [StandardErrorLogSink.Instance] : [StandardErrorLogSink.Instance, logFile],
+            };
+        }
         if (replay is not null)
         {
-            return options.Headless ? Report(Replayer.Play(replay, engineOptions: engineOptions)) : ReplayInWindow(replay, options, engineOptions);
+            try
+            {
+                var replayOptions = BeginContent();
+                return options.Headless ? Report(Replayer.Play(replay, engineOptions: replayOptions)) : ReplayInWindow(replay, options, replayOptions);
+            }
+            finally
+            {
+                logFile?.Dispose();
+            }
         }
         // Headless runs play a run straight away, so their figures stay comparable from seed to seed.
         var firstScene = options.Scene ?? (options.Headless ? SceneNames.Game : SceneNames.Main);
@@ -54,6 +68,7 @@ internal static class GameApp
         // The engine and everything that needs no window; with a window it runs on a worker while the window opens.
         EngineRuntime Prepare()
         {
+            var engineOptions = BeginContent();
             engine = GameBoot.CreateEngine(engineOptions);
             ScreenCapture.captureFolder = data.Root;
             // The player's files open once the engine's log exists, so a warning about them reaches the log file.
@@ -86,6 +101,7 @@ internal static class GameApp
         {
             engine?.Settings.Save();
             engine?.Dispose();
+            logFile?.Dispose();
         }
     }
 
@@ -102,7 +118,6 @@ internal static class GameApp
     // The replay kept for --record is the session's first run: the one that ended first, or the one still going.
     private static int RunWindow(LaunchOptions options, DataDirectory data, string firstScene, Func<EngineRuntime> prepare, out Replay? recorded)
     {
-        FirstFrameWarmUp.Begin(data, firstScene);
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
         EngineRuntime? engine = null;
@@ -124,6 +139,7 @@ internal static class GameApp
         var exit = RaylibBackend.Run(
             () =>
             {
+                FirstFrameWarmUp.Begin(data, firstScene);
                 engine = prepare();
                 recorder = engine.ProjectContainer.Resolve<RunRecorder>();
                 recorder.OnRunRecorded += replay => first ??= replay;

@@ -57,6 +57,25 @@ public class SoundCacheTests
     }
 
     [Fact]
+    public void ACacheThatCannotBeRenamedIntoPlaceLeavesNoTempFileBehind()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"vasquel-sounds-{Guid.NewGuid():N}");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, SoundCache.FileName));
+
+            SoundCache.Write(folder, _key, [AudioClip.Create("a", [0.25f], 44100)]);
+
+            Assert.Equal([Path.Combine(folder, SoundCache.FileName)], Directory.GetFileSystemEntries(folder));
+            Assert.Null(SoundCache.TryRead(folder, _key, 1));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AMissingFolderReadsAsNoCache() =>
         Assert.Null(SoundCache.TryRead(Path.Combine(Path.GetTempPath(), $"vasquel-none-{Guid.NewGuid():N}"), _key, 1));
 

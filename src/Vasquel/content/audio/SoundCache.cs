@@ -43,18 +43,31 @@ internal static class SoundCache
     /// <summary>Keeps the clips for <paramref name="key"/>; a cache that cannot be written costs only the time of making them next start.</summary>
     public static void Write(string folder, Guid key, IReadOnlyList<AudioClip> clips)
     {
+        var path = Path.Combine(folder, FileName);
+        // Written beside and renamed over, so a second copy of the game never reads half a file.
+        var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, FileName);
-            // Written beside and renamed over, so a second copy of the game never reads half a file.
-            var temp = $"{path}.{Environment.ProcessId}.tmp";
             File.WriteAllBytes(temp, Encode(key, clips));
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Made again next start.
+            // Made again next start; a temp file left behind would cost its megabytes on every start.
+            TryDelete(temp);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do for a folder that refuses it.
         }
     }
 

@@ -1,0 +1,24 @@
+using System.Threading.Tasks;
+using Rl = Raylib_cs.Raylib;
+
+namespace Orbano.Engine.Raylib;
+
+/// <summary>What a window needs from files and devices, begun on a worker while the window opens.</summary>
+internal readonly record struct WindowWork(FontSet.Loading Fonts, Task<(Placement? Saved, string? Problem)> Placement, Task<bool> AudioReady)
+{
+    public static WindowWork Begin(RaylibOptions options)
+    {
+        var work = new WindowWork(
+            FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs),
+            WindowPlacement.BeginRead(options.WindowPlacementPath),
+            // The sound device is Raylib's own, apart from the window.
+            Task.Run(() =>
+            {
+                Rl.InitAudioDevice();
+                return (bool)Rl.IsAudioDeviceReady();
+            }));
+        // Unwaited: a method it has not reached yet is compiled by the window thread as before.
+        _ = Task.Run(BackendWarmUp.CompileOwnCode);
+        return work;
+    }
+}
