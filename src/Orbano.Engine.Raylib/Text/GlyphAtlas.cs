@@ -7,8 +7,8 @@ using Rl = Raylib_cs.Raylib;
 namespace Orbano.Engine.Raylib;
 
 /// <summary>
-/// A font rasterised on the CPU into a premultiplied grey-alpha atlas with its whole mip chain and
-/// glyph metrics. Needs no GL context, so it is built on a worker while the window opens; only the
+/// A font rasterised on the CPU into a coverage atlas (premultiplied white: one byte a pixel) with its
+/// whole mip chain and glyph metrics. Needs no GL context, so it is built on a worker while the window opens; only the
 /// upload (<see cref="GlyphFont.Upload"/>) happens on the GL thread. The mip chain is built inside
 /// Raylib's own atlas image, which is bigger than it needs, and freed with <see cref="Dispose"/> once
 /// uploaded: a block that large goes straight back to the system instead of staying on the managed
@@ -42,7 +42,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     ~GlyphAtlas() => Free();
 
-    /// <summary>Two bytes a pixel (coverage as grey and as alpha), level after level down to 1×1; empty once disposed.</summary>
+    /// <summary>One byte a pixel, level after level down to 1×1; empty once disposed.</summary>
     public ReadOnlySpan<byte> Pixels => _pixels is null ? default : new ReadOnlySpan<byte>(_pixels, _length);
 
     public int Mipmaps { get; }
@@ -168,18 +168,18 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
         // Raylib's atlas is a power-of-two square, often half empty below the last row of glyphs: keep only the rows in use.
         var height = Math.Min(image.Height, UsedRows(recs, count, padding));
-        var length = MipChain.Size(image.Width, height, 2, out var mipmaps);
+        var length = MipChain.Size(image.Width, height, 1, out var mipmaps);
         var pixels = (byte*)image.Data;
-        if (length > image.Width * image.Height * 2)
+        // A level of coverage and the levels below it take less room than the grey-alpha pairs they come from.
+        KeepCoverage(pixels, image.Width * height);
+        MipChain.FillLevels(new Span<byte>(pixels, length), image.Width, height, 1);
+        // Shrunk to the chain, so the rest of Raylib's image goes back while the atlas waits for its upload.
+        pixels = (byte*)Rl.MemRealloc(pixels, (uint)length);
+        if (pixels is null)
         {
-            pixels = (byte*)Rl.MemRealloc(pixels, (uint)length);
-            if (pixels is null)
-            {
-                return null;
-            }
+            return null;
         }
         image.Data = null;
-        PremultipliedMipChain(new Span<byte>(pixels, length), image.Width, height);
         return new GlyphAtlas(image.Width, height, pixels, length, mipmaps, glyphs, glyphOfChar, fallback, emPixels, lineHeightEms);
     }
 
@@ -193,14 +193,13 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return (int)MathF.Ceiling(bottom);
     }
 
-    /// <summary>Raylib's atlas is white with coverage in alpha; premultiplied, grey equals alpha. In place, level 0 first.</summary>
-    private static void PremultipliedMipChain(Span<byte> pixels, int width, int height)
+    /// <summary>Raylib's atlas is white with coverage in alpha; premultiplied, every channel is that alpha. In place, front to back.</summary>
+    private static void KeepCoverage(byte* greyAlpha, int count)
     {
-        for (var p = 1; p < width * height * 2; p += 2)
+        for (var p = 0; p < count; p++)
         {
-            pixels[p - 1] = pixels[p];
+            greyAlpha[p] = greyAlpha[2 * p + 1];
         }
-        MipChain.FillLevels(pixels, width, height, 2);
     }
 
     private void Free()
