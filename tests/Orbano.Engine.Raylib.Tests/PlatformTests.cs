@@ -114,6 +114,31 @@ public sealed class PlatformTests
         }
     }
 
+    [Theory]
+    [InlineData("missing", "could not be read")]
+    [InlineData("empty", "is not a TrueType font")]
+    [InlineData("text", "is not a TrueType font")]
+    public void A_font_file_that_cannot_be_used_gives_no_atlas_and_says_why(string file, string problem)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"vasquel-font-{Guid.NewGuid():N}.ttf");
+        try
+        {
+            if (file != "missing")
+            {
+                File.WriteAllText(path, file == "empty" ? "" : "not a font at all");
+            }
+
+            var (atlas, error) = GlyphAtlas.Rasterize(path, ['A']);
+
+            Assert.Null(atlas);
+            Assert.Contains(problem, error);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void Clips_become_16_bit_mono_wave_files()
     {

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -68,26 +69,42 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Reads and rasterises a TTF file; on failure the atlas is null and the error says why.</summary>
     public static (GlyphAtlas? Atlas, string? Error) Rasterize(string path, IReadOnlyList<int> codepoints)
     {
-        byte[] bytes;
+        // Read into native memory, freed straight after: on the managed heap the file's megabyte would stay resident until a collection.
+        byte* bytes = null;
+        int length;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var file = File.OpenHandle(path);
+            length = checked((int)RandomAccess.GetLength(file));
+            bytes = (byte*)NativeMemory.Alloc((nuint)length);
+            if (RandomAccess.Read(file, new Span<byte>(bytes, length), 0) != length)
+            {
+                throw new IOException("the file ended early");
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or OverflowException)
         {
+            NativeMemory.Free(bytes);
             return (null, $"Font '{path}' could not be read: {e.Message}");
         }
-        var metrics = TrueTypeMetrics.Read(bytes);
-        if (metrics is null)
+        try
         {
-            return (null, $"Font '{path}' is not a TrueType font.");
+            var metrics = TrueTypeMetrics.Read(new ReadOnlySpan<byte>(bytes, length));
+            if (metrics is null)
+            {
+                return (null, $"Font '{path}' is not a TrueType font.");
+            }
+            var m = metrics.Value;
+            var atlas = Rasterize(bytes, length, codepoints, LoadedSize * (float)m.UnitsPerEm / (m.Ascender - m.Descender), m.LineHeightEms);
+            return atlas is null ? (null, $"Font '{path}' could not be loaded.") : (atlas, null);
         }
-        var m = metrics.Value;
-        var atlas = Rasterize(bytes, codepoints, LoadedSize * (float)m.UnitsPerEm / (m.Ascender - m.Descender), m.LineHeightEms);
-        return atlas is null ? (null, $"Font '{path}' could not be loaded.") : (atlas, null);
+        finally
+        {
+            NativeMemory.Free(bytes);
+        }
     }
 
-    private static GlyphAtlas? Rasterize(byte[] bytes, IReadOnlyList<int> codepoints, float emPixels, float lineHeightEms)
+    private static GlyphAtlas? Rasterize(byte* bytes, int length, IReadOnlyList<int> codepoints, float emPixels, float lineHeightEms)
     {
         var wanted = new int[codepoints.Count];
         for (var i = 0; i < wanted.Length; i++)
@@ -95,10 +112,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             wanted[i] = codepoints[i];
         }
         GlyphInfo* infos;
-        fixed (byte* data = bytes)
         fixed (int* points = wanted)
         {
-            infos = Rl.LoadFontData(data, bytes.Length, LoadedSize, points, wanted.Length, FontType.Default);
+            infos = Rl.LoadFontData(bytes, length, LoadedSize, points, wanted.Length, FontType.Default);
         }
         if (infos is null)
         {
