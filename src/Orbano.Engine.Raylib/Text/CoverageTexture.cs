@@ -8,7 +8,7 @@ namespace Orbano.Engine.Raylib;
 /// Uploads a font's coverage (one byte a pixel, premultiplied white) as a one-channel texture whose
 /// every channel reads that byte: half the driver's memory of grey-and-alpha pairs, for the same
 /// samples. Raylib sets no such swizzle itself, so it is set here through the GL library the window
-/// uses; where that cannot be done, the coverage goes up as grey-and-alpha pairs as before.
+/// uses, and read back; where that cannot be done, the coverage goes up as grey-and-alpha pairs as before.
 /// </summary>
 internal static unsafe class CoverageTexture
 {
@@ -62,7 +62,25 @@ internal static unsafe class CoverageTexture
         delegate* unmanaged<int, int, int*, void> setParameters,
         delegate* unmanaged<int, int, int*, void> getParameters)
     {
-        public static Gl? Find()
+        /// <summary>Through the GLX library the window already loaded where there is one; else the GL library's own exports.</summary>
+        public static Gl? Find() => OperatingSystem.IsLinux() && FromGlx() is { } glx ? glx : FromExports();
+
+        private static Gl? FromGlx()
+        {
+            if (!NativeLibrary.TryLoad("libGLX.so.0", out var glx) || !NativeLibrary.TryGetExport(glx, "glXGetProcAddressARB", out var lookup))
+            {
+                return null;
+            }
+            var find = (delegate* unmanaged<byte*, nint>)lookup;
+            nint bind, set, get;
+            fixed (byte* bindName = "glBindTexture\0"u8, setName = "glTexParameteriv\0"u8, getName = "glGetTexParameteriv\0"u8)
+            {
+                (bind, set, get) = (find(bindName), find(setName), find(getName));
+            }
+            return bind == 0 || set == 0 || get == 0 ? null : From(bind, set, get);
+        }
+
+        private static Gl? FromExports()
         {
             foreach (var name in LibraryNames())
             {
@@ -71,14 +89,16 @@ internal static unsafe class CoverageTexture
                     && NativeLibrary.TryGetExport(library, "glTexParameteriv", out var set)
                     && NativeLibrary.TryGetExport(library, "glGetTexParameteriv", out var get))
                 {
-                    return new Gl(
-                        (delegate* unmanaged<int, uint, void>)bind,
-                        (delegate* unmanaged<int, int, int*, void>)set,
-                        (delegate* unmanaged<int, int, int*, void>)get);
+                    return From(bind, set, get);
                 }
             }
             return null;
         }
+
+        private static Gl From(nint bind, nint set, nint get) => new(
+            (delegate* unmanaged<int, uint, void>)bind,
+            (delegate* unmanaged<int, int, int*, void>)set,
+            (delegate* unmanaged<int, int, int*, void>)get);
 
         /// <summary>Reads the swizzle back, so a library that is not the window's (its calls lost) is caught.</summary>
         public bool SwizzleAllRed(uint id)
@@ -95,6 +115,6 @@ internal static unsafe class CoverageTexture
         private static string[] LibraryNames() =>
             OperatingSystem.IsWindows() ? ["opengl32.dll"]
             : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libOpenGL.so.0"];
+            : ["libGL.so.1"];
     }
 }
