@@ -121,7 +121,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             return null;
         }
         Rectangle* recs = null;
-        var image = Rl.GenImageFontAtlas(infos, &recs, wanted.Length, LoadedSize, Padding, 0);
+        var image = Rl.GenImageFontAtlas(infos, &recs, wanted.Length, LoadedSize, Padding, 1);
         try
         {
             return image.Data is null || recs is null ? null : Build(infos, recs, wanted.Length, Padding, ref image, emPixels, lineHeightEms);
