@@ -146,8 +146,6 @@ internal static class SoundSynth
         const double bar = beat * 4;
         int[][] chords = [[57, 60, 64], [53, 57, 60], [48, 55, 64], [55, 59, 62]];
         int[] pattern = [0, 1, 2, 3, 2, 1, 2, 1];
-        var buffer = Buffer(bar * chords.Length);
-        var arpeggio = Buffer(bar * chords.Length);
         var pad = new List<NoteEvent>();
         var arpeggioNotes = new List<NoteEvent>();
 
@@ -168,13 +166,16 @@ internal static class SoundSynth
                 arpeggioNotes.Add(new(start + step * beat / 2, 0.9, Midi(tones[pattern[step]]), Wave.Sine, 0.1f, 0.005, 0.6));
             }
         }
-        Play(buffer, pad);
+        // Two buffers of the loop's length, not three: the dry arpeggio's buffer takes the pad once the echo is made.
+        var arpeggio = Buffer(bar * chords.Length);
         Play(arpeggio, arpeggioNotes);
-
-        Echo(arpeggio, (int)(beat * 0.75 * SampleRate), 0.35f);
+        var echoed = Echo(arpeggio, (int)(beat * 0.75 * SampleRate), 0.35f);
+        var buffer = arpeggio;
+        Array.Clear(buffer);
+        Play(buffer, pad);
         for (var i = 0; i < buffer.Length; i++)
         {
-            buffer[i] += arpeggio[i];
+            buffer[i] += echoed[i];
         }
         return Create("MusicLoop", buffer, MusicPeak);
     }
@@ -269,18 +270,19 @@ internal static class SoundSynth
         }
     }
 
-    /// <summary>A feedback echo on a circular buffer, run until it settles, so the tail of the end feeds the start.</summary>
+    /// <summary>A feedback echo of <paramref name="dry"/> on a circular buffer, run until it settles, so the tail of the end feeds the start.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Echo(float[] buffer, int delay, float feedback)
+    private static float[] Echo(float[] dry, int delay, float feedback)
     {
-        var dry = (float[])buffer.Clone();
+        var wet = (float[])dry.Clone();
         for (var pass = 0; pass < 6; pass++)
         {
-            for (var i = 0; i < buffer.Length; i++)
+            for (var i = 0; i < wet.Length; i++)
             {
-                buffer[i] = dry[i] + feedback * buffer[(i - delay + buffer.Length) % buffer.Length];
+                wet[i] = dry[i] + feedback * wet[(i - delay + wet.Length) % wet.Length];
             }
         }
+        return wet;
     }
 
     private static AudioClip Finish(string name, float[] buffer, float peak)
