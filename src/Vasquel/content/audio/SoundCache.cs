@@ -17,7 +17,7 @@ internal static class SoundCache
 {
     public const string FileName = "sounds.bin";
 
-    private const int Magic = 0x32534E56; // "VNS2"
+    private const int Magic = 0x33534E56; // "VNS3"
 
     /// <summary>
     /// The build's own key: any change to the game's code, or another runtime (whose maths may round
@@ -123,11 +123,11 @@ internal static class SoundCache
                 var name = reader.ReadString();
                 var sampleRate = reader.ReadInt32();
                 var sampleCount = reader.ReadInt32();
-                if (sampleRate <= 0 || sampleCount < 0 || file.Position + sampleCount * (long)sizeof(float) > bodyLength)
+                if (sampleRate <= 0 || sampleCount < 0 || file.Position + sampleCount * (long)sizeof(short) > bodyLength)
                 {
                     return null;
                 }
-                var samples = new float[sampleCount];
+                var samples = new short[sampleCount];
                 body.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
                 clips[i] = AudioClip.CreateOwning(name, samples, sampleRate);
             }
