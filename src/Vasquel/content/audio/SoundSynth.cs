@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Threading.Tasks;
 using Orbano.Engine;
 
@@ -11,7 +12,7 @@ namespace Orbano.Ricova.Content;
 /// effects faded in and out over a few milliseconds so they start and stop without a click. The
 /// per-sample loops run once a start, so they are compiled optimised at once instead of tiering up.
 /// </summary>
-internal static class SoundSynth
+internal static unsafe class SoundSynth
 {
     public const int SampleRate = 44100;
     public const int HitVariants = 4;
@@ -166,18 +167,29 @@ internal static class SoundSynth
                 arpeggioNotes.Add(new(start + step * beat / 2, 0.9, Midi(tones[pattern[step]]), Wave.Sine, 0.1f, 0.005, 0.6));
             }
         }
-        // Two buffers of the loop's length, not three: the dry arpeggio's buffer takes the pad once the echo is made.
-        var arpeggio = Buffer(bar * chords.Length);
-        Play(arpeggio, arpeggioNotes);
-        var echoed = Echo(arpeggio, (int)(beat * 0.75 * SampleRate), 0.35f);
-        var buffer = arpeggio;
-        Array.Clear(buffer);
-        Play(buffer, pad);
-        for (var i = 0; i < buffer.Length; i++)
+        // Two native buffers of the loop's length, freed once the clip holds its 16-bit samples: on the managed
+        // heap they would stay resident through start-up. The dry arpeggio's buffer takes the pad once the echo is made.
+        var length = (int)Math.Round(bar * chords.Length * SampleRate);
+        var dry = (float*)NativeMemory.AllocZeroed((nuint)length, sizeof(float));
+        var wet = (float*)NativeMemory.Alloc((nuint)length, sizeof(float));
+        try
         {
-            buffer[i] += echoed[i];
+            Play(dry, length, arpeggioNotes);
+            Echo(new ReadOnlySpan<float>(dry, length), new Span<float>(wet, length), (int)(beat * 0.75 * SampleRate), 0.35f);
+            var buffer = new Span<float>(dry, length);
+            buffer.Clear();
+            Play(dry, length, pad);
+            for (var i = 0; i < buffer.Length; i++)
+            {
+                buffer[i] += wet[i];
+            }
+            return Create("MusicLoop", buffer, MusicPeak);
         }
-        return Create("MusicLoop", buffer, MusicPeak);
+        finally
+        {
+            NativeMemory.Free(dry);
+            NativeMemory.Free(wet);
+        }
     }
 
     private static double Midi(int note) => 440.0 * Math.Pow(2.0, (note - 69) / 12.0);
@@ -232,16 +244,16 @@ internal static class SoundSynth
     /// Sounds the notes into the buffer in slices on every core. Each sample still sums its notes in
     /// the order given, so the clip is the same to the bit as one pass over the notes would make it.
     /// </summary>
-    private static void Play(float[] buffer, List<NoteEvent> notes)
+    private static void Play(float* buffer, int length, List<NoteEvent> notes)
     {
-        var slices = (buffer.Length + SliceSamples - 1) / SliceSamples;
+        var slices = (length + SliceSamples - 1) / SliceSamples;
         Parallel.For(0, slices, slice =>
         {
             var lo = slice * SliceSamples;
-            var hi = Math.Min(lo + SliceSamples, buffer.Length);
+            var hi = Math.Min(lo + SliceSamples, length);
             foreach (var note in notes)
             {
-                Note(buffer, note, lo, hi);
+                Note(new Span<float>(buffer, length), note, lo, hi);
             }
         });
     }
@@ -251,7 +263,7 @@ internal static class SoundSynth
     /// attack, fades gently and dies to silence over its release; it wraps past the buffer's end.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Note(float[] buffer, in NoteEvent note, int lo, int hi)
+    private static void Note(Span<float> buffer, in NoteEvent note, int lo, int hi)
     {
         var first = (int)Math.Round(note.Start * SampleRate);
         var count = (int)(note.Duration * SampleRate);
@@ -270,11 +282,11 @@ internal static class SoundSynth
         }
     }
 
-    /// <summary>A feedback echo of <paramref name="dry"/> on a circular buffer, run until it settles, so the tail of the end feeds the start.</summary>
+    /// <summary>A feedback echo of <paramref name="dry"/> into <paramref name="wet"/> on a circular buffer, run until it settles, so the tail of the end feeds the start.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Echo(float[] dry, int delay, float feedback)
+    private static void Echo(ReadOnlySpan<float> dry, Span<float> wet, int delay, float feedback)
     {
-        var wet = (float[])dry.Clone();
+        dry.CopyTo(wet);
         for (var pass = 0; pass < 6; pass++)
         {
             for (var i = 0; i < wet.Length; i++)
@@ -282,7 +294,6 @@ internal static class SoundSynth
                 wet[i] = dry[i] + feedback * wet[(i - delay + wet.Length) % wet.Length];
             }
         }
-        return wet;
     }
 
     private static AudioClip Finish(string name, float[] buffer, float peak)
@@ -300,7 +311,7 @@ internal static class SoundSynth
         return Create(name, buffer, peak);
     }
 
-    private static AudioClip Create(string name, float[] buffer, float peak)
+    private static AudioClip Create(string name, Span<float> buffer, float peak)
     {
         var loudest = 0f;
         foreach (var s in buffer)
@@ -312,6 +323,6 @@ internal static class SoundSynth
         {
             buffer[i] *= gain;
         }
-        return AudioClip.CreateOwning(name, buffer, SampleRate);
+        return AudioClip.Create(name, buffer, SampleRate);
     }
 }
