@@ -23,23 +23,31 @@ internal static unsafe class CoverageTexture
     /// <summary>On the GL thread; 0 when the GPU refuses it.</summary>
     public static uint Load(ReadOnlySpan<byte> coverage, int width, int height, int mipmaps)
     {
-        if (Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43 && _gl.Value is { } gl)
-        {
-            uint id;
-            fixed (byte* pixels = coverage)
-            {
-                id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedGrayscale, mipmaps);
-            }
-            if (id != 0 && gl.SwizzleAllRed(id))
-            {
-                return id;
-            }
-            Rlgl.UnloadTexture(id);
-        }
-        return LoadAsGreyAlpha(coverage, width, height, mipmaps);
+        var id = LoadAsOneChannel(coverage, width, height, mipmaps);
+        return id != 0 ? id : LoadAsGreyAlpha(coverage, width, height, mipmaps);
     }
 
-    private static uint LoadAsGreyAlpha(ReadOnlySpan<byte> coverage, int width, int height, int mipmaps)
+    /// <summary>0 where the swizzle cannot be set.</summary>
+    internal static uint LoadAsOneChannel(ReadOnlySpan<byte> coverage, int width, int height, int mipmaps)
+    {
+        if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43) || _gl.Value is not { } gl)
+        {
+            return 0;
+        }
+        uint id;
+        fixed (byte* pixels = coverage)
+        {
+            id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedGrayscale, mipmaps);
+        }
+        if (id != 0 && !gl.SwizzleAllRed(id))
+        {
+            Rlgl.UnloadTexture(id);
+            return 0;
+        }
+        return id;
+    }
+
+    internal static uint LoadAsGreyAlpha(ReadOnlySpan<byte> coverage, int width, int height, int mipmaps)
     {
         var pairs = (byte*)NativeMemory.Alloc((nuint)coverage.Length * 2);
         try
