@@ -14,7 +14,9 @@ internal static class NativeHeapTuning
 {
     private const int ArenaMax = -8;
     private const int MmapThreshold = -3;
-    private const int MappedFromBytes = 128 * 1024;
+    // Glibc's own starting point, 128 KiB, mapped the many blocks of a few hundred KiB that start-up
+    // frees and makes again, costing 20 ms of page faults; half a megabyte keeps those in the heap.
+    private const int MappedFromBytes = 512 * 1024;
 
     public static void Apply()
     {
