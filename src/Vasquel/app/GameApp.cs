@@ -135,7 +135,7 @@ internal static class GameApp
                 probe.AfterFrame();
                 recorder?.AfterFrame(bot?.RandomDraws ?? 0);
             },
-            AfterDisplayFrame = jitProfile is null ? null : _ => jitProfile.End(),
+            AfterDisplayFrame = jitProfile is null ? null : _ => jitProfile.AfterDisplayFrame(),
         };
         // The engine, the stores and the scenes are made on a worker while the window opens; the first frame then only draws.
         var exit = RaylibBackend.Run(

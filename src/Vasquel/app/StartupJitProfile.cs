@@ -1,21 +1,25 @@
 using System.Runtime;
-using System.Threading;
 using System.Threading.Tasks;
 using Orbano.Engine;
 
 namespace Orbano.Ricova;
 
 /// <summary>
-/// The runtime's multi-core JIT for the player's start-up: what the last start compiled before its
-/// first frame is compiled again on a background thread from the start, ahead of the threads that
-/// will call it, while this start is recorded for the next. The profile lives in the cache folder;
-/// one that is missing, stale or damaged costs only the time it would have saved.
+/// The runtime's multi-core JIT for the player's start-up: what the last start compiled up to its
+/// first second on screen is compiled again on a background thread from the start, ahead of the
+/// threads that will call it, while this start is recorded for the next. The profile lives in the
+/// cache folder; one that is missing, stale or damaged costs only the time it would have saved.
 /// </summary>
 internal sealed class StartupJitProfile
 {
     private const string FileName = "startup.jitprofile";
 
-    private int _ended;
+    // About a second: the start screen's first animations are in the profile, and the runtime writes
+    // it (blocking any compile meanwhile, some 20 ms) once the screen is idle rather than right after
+    // the first frame, when the next frames still compile.
+    private const int RecordedDisplayFrames = 60;
+
+    private int _displayFrames;
 
     private StartupJitProfile()
     {
@@ -29,10 +33,10 @@ internal sealed class StartupJitProfile
         return new StartupJitProfile();
     }
 
-    /// <summary>Ends the recording once the first frame is drawn, so the profile holds the start-up only; the runtime writes it on a pool thread.</summary>
-    public void End()
+    /// <summary>Counts displayed frames and ends the recording after the first second, so the profile holds the start-up only; written on a pool thread.</summary>
+    public void AfterDisplayFrame()
     {
-        if (Interlocked.Exchange(ref _ended, 1) == 0)
+        if (++_displayFrames == RecordedDisplayFrames)
         {
             _ = Task.Run(() => ProfileOptimization.StartProfile(null));
         }
