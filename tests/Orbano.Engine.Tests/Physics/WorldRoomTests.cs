@@ -25,7 +25,8 @@ public class WorldRoomTests
     }
 
     // Boxes stacked on a floor (two-point manifolds) and circles dropped on them; each body's
-    // position at every step, then every body removed.
+    // position at every step, then every body removed. No body takes part in Aether's
+    // time-of-impact pass, whose switch other tests may flip meanwhile.
     private static List<AVector2> PlayAndEmpty(World world, int boxes, int circles)
     {
         var bodies = new List<Body> { world.CreateRectangle(20f, 1f, 1f, new AVector2(0f, -0.5f)) };
@@ -39,6 +40,10 @@ public class WorldRoomTests
             circle.LinearVelocity = new AVector2(1.5f - 0.4f * (i % 7), -2f);
             circle.FixtureList[0].Restitution = 0.5f;
             bodies.Add(circle);
+        }
+        foreach (var body in bodies)
+        {
+            body.IgnoreCCD = true;
         }
         var track = new List<AVector2>();
         for (var step = 0; step < 180; step++)
