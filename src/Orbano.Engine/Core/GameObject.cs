@@ -60,6 +60,11 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         _components.Add(component);
         ComponentsVersion++;
+        if (component is Collider2D or Rigidbody2D || (component is Behaviour receiver && PhysicsReceivers.Taken(receiver.PhysicsCallbacks) != 0))
+        {
+            // Contacts are delivered here: made with the object rather than at its first contact, in play.
+            Orbano.Engine.PhysicsReceivers.Of(this);
+        }
         if (component is Behaviour behaviour)
         {
             EngineRuntime.Current.Lifecycle.Refresh(behaviour);
