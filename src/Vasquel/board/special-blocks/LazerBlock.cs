@@ -41,6 +41,15 @@ public sealed class LazerBlock : LingeringBlock
         _madeGlowColor = _lazerGlow.color;
     }
 
+    internal override void PrepareTweens()
+    {
+        base.PrepareTweens();
+        BuildBeamSequence();
+        _lazerSequence!.Kill();
+        BuildGlowTween();
+        _glowTween!.Kill();
+    }
+
     internal override void Retire()
     {
         base.Retire();
@@ -64,9 +73,7 @@ public sealed class LazerBlock : LingeringBlock
         _lazerRender.color = _lazerRender.color.WithAlpha(0f);
         if (_lazerSequence is null)
         {
-            _lazerSequence = DOTween.Sequence()
-                .Append(_lazerRender.DOFade(1f, _hitAnimationTime))
-                .Append(_lazerRender.DOFade(0f, _hitAnimationTime));
+            BuildBeamSequence();
         }
         else
         {
@@ -75,8 +82,10 @@ public sealed class LazerBlock : LingeringBlock
         Glow();
 
         _targets.Clear();
-        foreach (var block in _blocksSpawner.Blocks)
+        var blocks = _blocksSpawner.Blocks;
+        for (var i = 0; i < blocks.Count; i++)
         {
+            var block = blocks[i];
             var inLine = lazerBlockType == LazerBlockType.Horizontal ? block.Y == Y : block.X == X;
             if (inLine && block.IsLazerAffect)
             {
@@ -100,13 +109,20 @@ public sealed class LazerBlock : LingeringBlock
         _lazerGlow.color = _lazerGlow.color.WithAlpha(0.85f);
         if (_glowTween is null)
         {
-            _glowTween = _lazerGlow.DOFade(0f, GlowTime).SetEase(Ease.InQuad);
+            BuildGlowTween();
         }
         else
         {
             _glowTween.Restart();
         }
     }
+
+    private void BuildBeamSequence() =>
+        _lazerSequence = DOTween.Sequence()
+            .Append(_lazerRender.DOFade(1f, _hitAnimationTime))
+            .Append(_lazerRender.DOFade(0f, _hitAnimationTime));
+
+    private void BuildGlowTween() => _glowTween = _lazerGlow.DOFade(0f, GlowTime).SetEase(Ease.InQuad);
 
     // Lays a beam over the whole row or column of the field, through this block, and no further.
     private Rect PlaceAlongLine(Transform beam, float thickness)
