@@ -17,6 +17,7 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
     /// <summary>The objects made for templates that hold no block (empty cells); inactive ones are free.</summary>
     private readonly Dictionary<Template, List<GameObject>> _cells = [];
     private readonly List<GameObject> _row = new(7);
+    private readonly Dictionary<Template, int> _made = [];
 
     public BlocksFactory(DiContainer container, SpawnSettings spawnSettings)
     {
@@ -45,12 +46,17 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
         }
         block.Retire();
         block.gameObject.SetActive(false);
+        SparesOf(template).Add(block);
+    }
+
+    private List<BaseBlock> SparesOf(Template template)
+    {
         if (!_spares.TryGetValue(template, out var spares))
         {
             spares = [];
             _spares.Add(template, spares);
         }
-        spares.Add(block);
+        return spares;
     }
 
     private GameObject? TakeSpare(Template template)
@@ -112,6 +118,10 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
         else
         {
             block.ComesFrom(this, template);
+            // Room for every block of the kind made, while one is being made: a hand-back then never grows the list in play.
+            var made = _made.GetValueOrDefault(template) + 1;
+            _made[template] = made;
+            SparesOf(template).EnsureCapacity(made);
         }
         return created;
     }

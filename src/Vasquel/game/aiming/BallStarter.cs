@@ -46,6 +46,7 @@ public sealed class BallStarter : Behaviour
     private readonly List<GameObject> _trajectoryBalls = [];
     // Dots are reused rather than destroyed, so a held aim costs nothing per frame.
     private readonly Stack<GameObject> _dotPool = new();
+    private int _dotsMade;
     private Vector3 _firstTouchPosition;
     private bool _isTouched;
     private bool _isShowArrow;
@@ -267,12 +268,19 @@ public sealed class BallStarter : Behaviour
         var spacing = dist / n;
         for (var i = 0; i < n; i++)
         {
-            var dot = _dotPool.Count > 0 ? _dotPool.Pop() : _trajectoryBallTemplate.Instantiate(transform);
+            var dot = _dotPool.Count > 0 ? _dotPool.Pop() : MakeDot();
             dot.transform.position = start + u * spacing * i;
             dot.transform.eulerAngles = Vector3.Zero;
             dot.SetActive(true);
             _trajectoryBalls.Add(dot);
         }
+    }
+
+    // Room in the pool for every dot made, while one is being made, so putting dots back never grows it.
+    private GameObject MakeDot()
+    {
+        _dotPool.EnsureCapacity(++_dotsMade);
+        return _trajectoryBallTemplate.Instantiate(transform);
     }
 
     private void ClearTrajectoryBalls()

@@ -13,6 +13,7 @@ public sealed class BallFactory : IFactory<GameObject>
     private readonly DiContainer _container;
     private readonly BallService _ballService;
     private readonly Dictionary<Template, Stack<Ball>> _spares = [];
+    private int _made;
 
     public BallFactory(DiContainer container, BallService ballService)
     {
@@ -37,7 +38,12 @@ public sealed class BallFactory : IFactory<GameObject>
             }
         }
         var created = _container.InstantiatePrefab(template);
-        created.GetComponent<Ball>()?.ComesFrom(this, template);
+        if (created.GetComponent<Ball>() is { } ball)
+        {
+            ball.ComesFrom(this, template);
+            // Room for every ball made, while one is being made: a release then never grows the stack in play.
+            SparesOf(template).EnsureCapacity(++_made);
+        }
         return created;
     }
 
@@ -52,11 +58,16 @@ public sealed class BallFactory : IFactory<GameObject>
             return;
         }
         ball.gameObject.SetActive(false);
+        SparesOf(template).Push(ball);
+    }
+
+    private Stack<Ball> SparesOf(Template template)
+    {
         if (!_spares.TryGetValue(template, out var spares))
         {
             spares = new Stack<Ball>();
             _spares.Add(template, spares);
         }
-        spares.Push(ball);
+        return spares;
     }
 }
