@@ -52,6 +52,8 @@ public sealed class BallsSpawner : Behaviour
     {
         _minVelocity = _ballService.CurrentBall.moveSpeed;
         _originalY = _ballsPosition.position.Y;
+        // Made with the scene, so a run's first volley does not make it in play.
+        _launches = new VolleyLaunches(this, new WaitForSeconds(_delay));
     }
 
     public void Spawn(float angle)
