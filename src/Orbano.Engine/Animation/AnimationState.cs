@@ -12,11 +12,12 @@ namespace Orbano.Engine;
 /// </summary>
 public sealed class AnimationState
 {
-    private readonly List<TrackEntry?> _tracks = [];
-    private readonly List<(TrackEntry Entry, bool IsEnd)> _events = [];
-    private readonly List<Animation> _stopped = [];
-    private readonly List<TrackEntry> _ended = [];
-    private readonly Stack<TrackEntry> _spare = new();
+    // Sized for a character's few tracks up front, so its first changes of animation, in play, grow nothing.
+    private readonly List<TrackEntry?> _tracks = new(2);
+    private readonly List<(TrackEntry Entry, bool IsEnd)> _events = new(4);
+    private readonly List<Animation> _stopped = new(4);
+    private readonly List<TrackEntry> _ended = new(4);
+    private readonly Stack<TrackEntry> _spare = new(4);
     private bool _raising;
 
     public AnimationState(SkeletonData data)

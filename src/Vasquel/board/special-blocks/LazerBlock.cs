@@ -25,7 +25,8 @@ public sealed class LazerBlock : LingeringBlock
     internal float _glowThickness = 0.4f;
     public LazerBlockType lazerBlockType;
 
-    private readonly List<BaseBlock> _targets = [];
+    // A whole column, the longer line, so the first hits grow no list in play.
+    private readonly List<BaseBlock> _targets = new(BaseBlock.MaxStep + 1);
     private Sequence? _lazerSequence;
     private Tweener? _glowTween;
 
