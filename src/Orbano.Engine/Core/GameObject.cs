@@ -163,6 +163,29 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// For an inactive object kept for reuse: its behaviours start again when it is next enabled, as
+    /// those of an object made then would (their per-frame callbacks wait for that start).
+    /// </summary>
+    public void StartAsNew()
+    {
+        if (_activeInHierarchy)
+        {
+            throw new InvalidOperationException($"{name} is active; only an inactive object can start as new.");
+        }
+        foreach (var component in _components)
+        {
+            if (component is Behaviour behaviour)
+            {
+                behaviour.startCalled = false;
+            }
+        }
+        foreach (var child in transform.Children)
+        {
+            child.gameObject.StartAsNew();
+        }
+    }
+
     public void SetActive(bool value)
     {
         if (activeSelf == value || IsDestroyed)

@@ -29,6 +29,9 @@ public static class SceneManager
 
     public static Scene GetActiveScene() => Loader.ActiveScene;
 
+    /// <summary>Moves a root object, with its children, into another loaded scene (the persistent one included).</summary>
+    public static void MoveGameObjectToScene(GameObject go, Scene scene) => Loader.Move(go, scene);
+
     /// <summary>The loaded scene of that name, or a scene whose <c>isLoaded</c> is false.</summary>
     public static Scene GetSceneByName(string sceneName) => Loader.Find(sceneName);
 }
