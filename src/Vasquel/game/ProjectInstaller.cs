@@ -42,5 +42,6 @@ public sealed class ProjectInstaller : MonoInstaller
         Container.Bind<BackKeyService>().FromInstance(_backKeyService).AsSingle();
         Container.Bind<IShareSheet>().FromInstance(_shareSheet).AsSingle();
         Container.Bind<RunRecorder>().FromInstance(_runRecorder).AsSingle();
+        Container.Bind<BallKeeper>().FromInstance(new BallKeeper()).AsSingle();
     }
 }
