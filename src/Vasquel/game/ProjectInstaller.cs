@@ -43,5 +43,6 @@ public sealed class ProjectInstaller : MonoInstaller
         Container.Bind<IShareSheet>().FromInstance(_shareSheet).AsSingle();
         Container.Bind<RunRecorder>().FromInstance(_runRecorder).AsSingle();
         Container.Bind<BallKeeper>().FromInstance(new BallKeeper()).AsSingle();
+        Container.Bind<DotKeeper>().FromInstance(new DotKeeper()).AsSingle();
     }
 }

@@ -43,6 +43,9 @@ public sealed class BallStarter : Behaviour
     [Inject]
     private GameManager _gameManager = null!;
 
+    [Inject]
+    private DotKeeper _dotKeeper = null!;
+
     private readonly List<GameObject> _trajectoryBalls = [];
     // Dots are reused rather than destroyed, so a held aim costs nothing per frame.
     private readonly Stack<GameObject> _dotPool = new();
@@ -78,6 +81,27 @@ public sealed class BallStarter : Behaviour
     {
         _previewMask = LayerMask.GetMask("Wall", "Block");
         SetAimVisible(false);
+        // The dots an earlier run made serve this one; the pool has room for all it will make.
+        _dotPool.EnsureCapacity(_dotKeeper.Count);
+        while (_dotKeeper.TryTake(out var dot))
+        {
+            SceneManager.MoveGameObjectToScene(dot, gameObject.scene);
+            _dotPool.Push(dot);
+            _dotsMade++;
+        }
+    }
+
+    // The run ends: its dots go back to the keeper, which outlives the scene.
+    protected override void OnDestroy()
+    {
+        ClearTrajectoryBalls();
+        while (_dotPool.TryPop(out var dot))
+        {
+            if (!dot.IsDestroyed)
+            {
+                _dotKeeper.Keep(dot);
+            }
+        }
     }
 
     /// <summary>Fires at <paramref name="angle"/> in this frame's aiming update, where a release would (a replay's shot).</summary>
@@ -277,10 +301,11 @@ public sealed class BallStarter : Behaviour
     }
 
     // Room in the pool for every dot made, while one is being made, so putting dots back never grows it.
+    // A root of the scene rather than a child of the aim, so the next run can take it when this one ends.
     private GameObject MakeDot()
     {
         _dotPool.EnsureCapacity(++_dotsMade);
-        return _trajectoryBallTemplate.Instantiate(transform);
+        return _trajectoryBallTemplate.Instantiate();
     }
 
     private void ClearTrajectoryBalls()
