@@ -81,8 +81,9 @@ public sealed class BallStarter : Behaviour
     {
         _previewMask = LayerMask.GetMask("Wall", "Block");
         SetAimVisible(false);
-        // The dots an earlier run made serve this one; the pool has room for all it will make.
+        // The dots an earlier run made serve this one; the pool and the shown list have room for them all.
         _dotPool.EnsureCapacity(_dotKeeper.Count);
+        _trajectoryBalls.EnsureCapacity(_dotKeeper.Count);
         while (_dotKeeper.TryTake(out var dot))
         {
             SceneManager.MoveGameObjectToScene(dot, gameObject.scene);
@@ -300,11 +301,13 @@ public sealed class BallStarter : Behaviour
         }
     }
 
-    // Room in the pool for every dot made, while one is being made, so putting dots back never grows it.
-    // A root of the scene rather than a child of the aim, so the next run can take it when this one ends.
+    // Room in the pool and the shown list for every dot made, while one is being made, so showing and
+    // putting dots back never grows them. A root of the scene rather than a child of the aim, so the
+    // next run can take it when this one ends.
     private GameObject MakeDot()
     {
         _dotPool.EnsureCapacity(++_dotsMade);
+        _trajectoryBalls.EnsureCapacity(_dotsMade);
         return _trajectoryBallTemplate.Instantiate();
     }
 
