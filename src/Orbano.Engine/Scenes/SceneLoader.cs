@@ -19,6 +19,9 @@ internal sealed class SceneLoader(EngineRuntime runtime)
 
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>Raised as a scene starts to unload, before any of its objects is destroyed.</summary>
+    public event Action<Scene>? SceneUnloading;
+
     public Scene ActiveScene => _active;
 
     public Scene Persistent => _persistent;
@@ -231,6 +234,7 @@ internal sealed class SceneLoader(EngineRuntime runtime)
 
     private void UnloadScene(Scene scene)
     {
+        SceneUnloading?.Invoke(scene);
         DestroyAll(scene);
         scene.isLoaded = false;
         _loaded.Remove(scene);

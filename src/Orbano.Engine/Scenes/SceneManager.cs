@@ -19,6 +19,13 @@ public static class SceneManager
         remove => Loader.SceneUnloaded -= value;
     }
 
+    /// <summary>Raised as a scene starts to unload, before any of its objects is destroyed.</summary>
+    public static event Action<Scene> sceneUnloading
+    {
+        add => Loader.SceneUnloading += value;
+        remove => Loader.SceneUnloading -= value;
+    }
+
     public static int sceneCount => Loader.LoadedCount;
 
     public static void LoadScene(string sceneName, LoadSceneMode mode = LoadSceneMode.Single) => Loader.Request(sceneName, mode);
