@@ -12,17 +12,15 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
 {
     private readonly DiContainer _container;
     private readonly SpawnSettings _spawnSettings;
-    private readonly Dictionary<Template, List<BaseBlock>> _spares = [];
-
-    /// <summary>The objects made for templates that hold no block (empty cells); inactive ones are free.</summary>
-    private readonly Dictionary<Template, List<GameObject>> _cells = [];
+    private readonly BlockKeeper _keeper;
     private readonly List<GameObject> _row = new(7);
-    private readonly Dictionary<Template, int> _made = [];
 
-    public BlocksFactory(DiContainer container, SpawnSettings spawnSettings)
+    public BlocksFactory(DiContainer container, SpawnSettings spawnSettings, BlockKeeper keeper)
     {
         _container = container;
         _spawnSettings = spawnSettings;
+        _keeper = keeper;
+        SceneManager.sceneUnloading += PutAwayWith;
     }
 
     /// <summary>The next row; the list is the factory's own and is filled anew by the next call.</summary>
@@ -46,26 +44,24 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
         }
         block.Retire();
         block.gameObject.SetActive(false);
-        SparesOf(template).Add(block);
+        _keeper.SparesOf(template).Add(block);
     }
 
-    private List<BaseBlock> SparesOf(Template template)
+    // As this run's scene unloads (its board goes first), its blocks and cells are put away for the next run.
+    private void PutAwayWith(Scene scene)
     {
-        if (!_spares.TryGetValue(template, out var spares))
+        if (scene.Container != _container)
         {
-            spares = [];
-            _spares.Add(template, spares);
+            return;
         }
-        return spares;
+        SceneManager.sceneUnloading -= PutAwayWith;
+        _keeper.PutAway();
     }
 
     private GameObject? TakeSpare(Template template)
     {
-        if (!_spares.TryGetValue(template, out var spares))
-        {
-            return null;
-        }
-        // The latest back first; a spare goes with its scene when that unloads.
+        var spares = _keeper.SparesOf(template);
+        // The latest back first.
         for (var i = spares.Count - 1; i >= 0; i--)
         {
             var spare = spares[i];
@@ -76,6 +72,15 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
             else if (spare.IsReadyForReuse)
             {
                 spares.RemoveAt(i);
+                if (!spare.ComesFrom(this))
+                {
+                    // Left by an earlier run: it joins this run's scene and serves its board, and
+                    // starts as a block made now would, so the run plays as in a new process.
+                    SceneManager.MoveGameObjectToScene(spare.gameObject, SceneManager.GetActiveScene());
+                    _container.Inject(spare);
+                    spare.Adopt(this, template);
+                    spare.gameObject.StartAsNew();
+                }
                 spare.ResetForReuse();
                 spare.gameObject.SetActive(true);
                 return spare.gameObject;
@@ -86,7 +91,7 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
 
     private GameObject? TakeCell(Template template)
     {
-        if (!_cells.TryGetValue(template, out var cells))
+        if (!_keeper.Cells.TryGetValue(template, out var cells))
         {
             return null;
         }
@@ -94,6 +99,7 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
         {
             if (!cell.activeSelf && !cell.IsDestroyed)
             {
+                SceneManager.MoveGameObjectToScene(cell, SceneManager.GetActiveScene());
                 cell.SetActive(true);
                 return cell;
             }
@@ -104,24 +110,20 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
     private GameObject Make(Template template)
     {
         var created = _container.InstantiatePrefab(template);
-        // A ball bonus's text flies off on its own and outlives the block: that kind is made anew.
         var block = created.GetComponent<BaseBlock>();
         if (block is null)
         {
-            if (!_cells.TryGetValue(template, out var cells))
+            if (!_keeper.Cells.TryGetValue(template, out var cells))
             {
                 cells = [];
-                _cells.Add(template, cells);
+                _keeper.Cells.Add(template, cells);
             }
             cells.Add(created);
         }
         else
         {
             block.ComesFrom(this, template);
-            // Room for every block of the kind made, while one is being made: a hand-back then never grows the list in play.
-            var made = _made.GetValueOrDefault(template) + 1;
-            _made[template] = made;
-            SparesOf(template).EnsureCapacity(made);
+            _keeper.Made(block, template);
         }
         return created;
     }

@@ -44,5 +44,6 @@ public sealed class ProjectInstaller : MonoInstaller
         Container.Bind<RunRecorder>().FromInstance(_runRecorder).AsSingle();
         Container.Bind<BallKeeper>().FromInstance(new BallKeeper()).AsSingle();
         Container.Bind<DotKeeper>().FromInstance(new DotKeeper()).AsSingle();
+        Container.Bind<BlockKeeper>().FromInstance(new BlockKeeper()).AsSingle();
     }
 }
