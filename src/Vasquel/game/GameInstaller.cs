@@ -23,6 +23,8 @@ public sealed class GameInstaller : MonoInstaller
         Container.Bind<ScoreService>().FromInstance(_scoreService).AsSingle();
         Container.Bind<RunSession>().FromInstance(_runSession).AsSingle();
         Container.BindFactory<List<GameObject>, BaseBlock.Factory>().FromFactory<BlocksFactory>();
-        Container.BindFactory<GameObject, Ball.Factory>().FromFactory<BallFactory>();
+        var balls = Container.Instantiate<BallFactory>();
+        Container.Bind<BallFactory>().FromInstance(balls).AsSingle();
+        Container.BindFactory<GameObject, Ball.Factory>().FromInstance(balls);
     }
 }

@@ -48,6 +48,37 @@ public sealed class BallFactory : IFactory<GameObject>
         return created;
     }
 
+    /// <summary>
+    /// Makes spare balls of the current skin until the process holds <paramref name="count"/>, so a run
+    /// that grows its volley takes balls instead of making them in play. They are built under an
+    /// inactive holder and put away before they wake: no body enters the world until one is handed out.
+    /// </summary>
+    public void Prepare(int count)
+    {
+        if (_keeper.Count >= count)
+        {
+            return;
+        }
+        var template = _ballService.CurrentBall.template;
+        var holder = new GameObject("Spare balls");
+        holder.SetActive(false);
+        while (_keeper.Count < count)
+        {
+            var made = _container.InstantiatePrefab(template, holder.transform);
+            if (made.GetComponent<Ball>() is not { } ball)
+            {
+                EngineObject.Destroy(made);
+                break;
+            }
+            ball.Adopt(this, template, _spawner);
+            _keeper.Made(ball, template);
+            made.SetActive(false);
+            made.transform.SetParent(null, worldPositionStays: false);
+            _keeper.Keep(ball, template);
+        }
+        EngineObject.Destroy(holder);
+    }
+
     internal void Release(Ball ball, Template template)
     {
         if (!ball.gameObject.activeSelf)
