@@ -74,6 +74,8 @@ public sealed class BallFactory : IFactory<GameObject>
             _keeper.Made(ball, template);
             made.SetActive(false);
             made.transform.SetParent(null, worldPositionStays: false);
+            made.SetActive(true);
+            made.SetActive(false);
             _keeper.Keep(ball, template);
         }
         EngineObject.Destroy(holder);
