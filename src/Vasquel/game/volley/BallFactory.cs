@@ -35,6 +35,11 @@ public sealed class BallFactory : IFactory<GameObject>
                 spare.Adopt(this, template, _spawner);
                 spare.gameObject.StartAsNew();
             }
+            else if (spare.gameObject.scene != SceneManager.GetActiveScene())
+            {
+                // Made spare with the run: it waited in the persistent scene, out of the run's own.
+                SceneManager.MoveGameObjectToScene(spare.gameObject, SceneManager.GetActiveScene());
+            }
             spare.ResetForReuse();
             spare.gameObject.SetActive(true);
             return spare.gameObject;
@@ -50,8 +55,8 @@ public sealed class BallFactory : IFactory<GameObject>
 
     /// <summary>
     /// Makes spare balls of the current skin until the process holds <paramref name="count"/>, so a run
-    /// that grows its volley takes balls instead of making them in play. They are built under an
-    /// inactive holder and put away before they wake: no body enters the world until one is handed out.
+    /// that grows its volley takes balls instead of making them in play. Made awake, so their bodies
+    /// exist, they wait inactive in the persistent scene, out of the run's own.
     /// </summary>
     public void Prepare(int count)
     {
@@ -60,25 +65,20 @@ public sealed class BallFactory : IFactory<GameObject>
             return;
         }
         var template = _ballService.CurrentBall.template;
-        var holder = new GameObject("Spare balls");
-        holder.SetActive(false);
         while (_keeper.Count < count)
         {
-            var made = _container.InstantiatePrefab(template, holder.transform);
+            var made = _container.InstantiatePrefab(template);
             if (made.GetComponent<Ball>() is not { } ball)
             {
                 EngineObject.Destroy(made);
-                break;
+                return;
             }
             ball.Adopt(this, template, _spawner);
             _keeper.Made(ball, template);
             made.SetActive(false);
-            made.transform.SetParent(null, worldPositionStays: false);
-            made.SetActive(true);
-            made.SetActive(false);
+            EngineObject.DontDestroyOnLoad(made);
             _keeper.Keep(ball, template);
         }
-        EngineObject.Destroy(holder);
     }
 
     internal void Release(Ball ball, Template template)
