@@ -10,7 +10,7 @@ public sealed class BlocksSpawner : Behaviour
     private const int ElementsCount = 7;
 
     // Every row the board can hold, so a fuller board than before grows no list in play.
-    private static readonly int MostBlocks = ElementsCount * (BaseBlock.MaxStep + 1);
+    internal static readonly int MostBlocks = ElementsCount * (BaseBlock.MaxStep + 1);
 
     internal Transform _elementsHolder = null!;
 

@@ -63,6 +63,8 @@ public sealed class BallsSpawner : Behaviour
         // Made with the scene, so a run's first volley does not make it in play.
         _launches = new VolleyLaunches(this, new WaitForSeconds(_delay));
         _spareBalls.Prepare(SpareBalls);
+        // Balls and blocks join the scene as roots: room for them all, and the board's empty cells.
+        gameObject.scene.ReserveRoots(gameObject.scene.rootCount + SpareBalls + (2 * BlocksSpawner.MostBlocks));
     }
 
     // The run ends: the balls it still has out go back to the keeper, which outlives the scene.
