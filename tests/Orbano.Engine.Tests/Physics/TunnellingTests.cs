@@ -68,6 +68,53 @@ public class TunnellingTests
         Assert.True(rb.position.Y < 3f, $"the box went through the wall to {rb.position}");
     }
 
+    public enum WallChange
+    {
+        MovedIntoPath,
+        AddedInPath,
+        Kinematic,
+        Removed,
+    }
+
+    // A thin wall across a fast ball's path, changed after the world has stepped: the sweep must see
+    // the wall where it stands now, on a moving body too, and no longer once it has gone.
+    [Theory]
+    [InlineData(WallChange.MovedIntoPath, true)]
+    [InlineData(WallChange.AddedInPath, true)]
+    [InlineData(WallChange.Kinematic, true)]
+    [InlineData(WallChange.Removed, false)]
+    public void A_fast_ball_meets_a_thin_wall_changed_after_the_first_steps(WallChange change, bool stops)
+    {
+        using var engine = new EngineRuntime();
+        Box(new Vector2(3f, -3f), Vector2.One, "Block");
+        var wallSize = new Vector2(4f, 0.05f);
+        var wall = change == WallChange.AddedInPath ? null : Box(new Vector2(change == WallChange.MovedIntoPath ? 8f : 0f, 3f), wallSize, "Wall");
+        if (change == WallChange.Kinematic)
+        {
+            var body = wall!.gameObject.AddComponent<Rigidbody2D>();
+            body.bodyType = RigidbodyType2D.Kinematic;
+        }
+        // One unit per step, from below: a discrete step would jump the wall whole.
+        var ball = Ball(new Vector2(0f, -6f), new Vector2(0f, 60f));
+        Run(engine, 2);
+        switch (change)
+        {
+            case WallChange.MovedIntoPath:
+                wall!.transform.position = new Vector3(0f, 3f, 0f);
+                break;
+            case WallChange.AddedInPath:
+                Box(new Vector2(0f, 3f), wallSize, "Wall");
+                break;
+            case WallChange.Removed:
+                wall!.enabled = false;
+                break;
+        }
+
+        Run(engine, 12);
+
+        Assert.Equal(stops, ball.position.Y < 3f);
+    }
+
     private static void BuildWalls()
     {
         var t = WallThickness;

@@ -47,10 +47,16 @@ internal sealed class BodyState(Rigidbody2D owner)
     /// <summary>Where a frozen axis holds the body during a substep.</summary>
     public Vector2 LockedPosition;
 
+    /// <summary>Whether the body has a fixture that is not a sensor.</summary>
+    public bool CarriesSolids;
+
     /// <summary>The body's one solid circle when the engine sweeps it itself, else null.</summary>
     public Fixture? SweepCircle;
 
-    public AVector2 SweepStart;
+    /// <summary>The swept circle's radius and centre on the body, kept with <see cref="SweepCircle"/>.</summary>
+    public float SweepRadius;
+
+    public AVector2 SweepOffset;
 
     /// <summary>Whether the body is counted as needing Aether's time-of-impact pass.</summary>
     public bool IsBullet;

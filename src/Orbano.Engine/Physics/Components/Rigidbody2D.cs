@@ -238,6 +238,12 @@ public sealed class Rigidbody2D : Behaviour
         {
             state.SweepCircle = null;
         }
+        if (state.SweepCircle?.Shape is CircleShape circle)
+        {
+            state.SweepRadius = circle.Radius;
+            state.SweepOffset = circle.Position;
+        }
+        state.CarriesSolids = solids > 0;
         ApplySettings();
         RefreshMass();
     }

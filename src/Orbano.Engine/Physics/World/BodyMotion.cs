@@ -82,7 +82,7 @@ internal sealed class BodyMotion
         _moving.RemoveRange(kept, _moving.Count - kept);
     }
 
-    /// <summary>Before a substep: pending forces, gravity scales other than 0 and 1, circles to sweep, frozen axes.</summary>
+    /// <summary>Before a substep: pending forces, gravity scales other than 0 and 1, circles to sweep and the solids they meet, frozen axes.</summary>
     public void ApplyInputs(List<BodyState> bodies, float part, Vector2 gravity, CircleSweep sweep)
     {
         for (var i = 0; i < bodies.Count; i++)
@@ -91,6 +91,10 @@ internal sealed class BodyMotion
             var owner = rb.Owner;
             if (owner.bodyType != RigidbodyType2D.Dynamic)
             {
+                if (rb.CarriesSolids)
+                {
+                    sweep.TrackSolid(rb);
+                }
                 continue;
             }
             var body = rb.Body!;

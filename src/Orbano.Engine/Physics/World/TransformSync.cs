@@ -28,6 +28,7 @@ internal sealed class TransformSync(BodyRegistry registry)
             {
                 collider.Body!.SetTransform(AetherMath.WorldPosition2(t).ToAether(), AetherMath.WorldAngleRadians(t));
                 collider.SyncedVersion = t.version;
+                registry.StaticMoved();
             }
         }
     }
