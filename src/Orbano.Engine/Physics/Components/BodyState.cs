@@ -47,6 +47,15 @@ internal sealed class BodyState(Rigidbody2D owner)
     /// <summary>Where a frozen axis holds the body during a substep.</summary>
     public Vector2 LockedPosition;
 
+    /// <summary>The component's settings the world reads on every step, kept here by the component.</summary>
+    public RigidbodyType2D Type;
+
+    public float GravityScale;
+    public bool FreezesRotation;
+
+    /// <summary>Swept by the engine's circle sweep: see <see cref="Rigidbody2D.IsSwept"/>.</summary>
+    public bool Swept;
+
     /// <summary>Whether the body has a fixture that is not a sensor.</summary>
     public bool CarriesSolids;
 

@@ -88,8 +88,7 @@ internal sealed class BodyMotion
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            var owner = rb.Owner;
-            if (owner.bodyType != RigidbodyType2D.Dynamic)
+            if (rb.Type != RigidbodyType2D.Dynamic)
             {
                 if (rb.CarriesSolids)
                 {
@@ -102,12 +101,12 @@ internal sealed class BodyMotion
             {
                 body.ApplyForce(rb.PendingForce.ToAether());
             }
-            var scale = owner.gravityScale;
+            var scale = rb.GravityScale;
             if (scale != 0f && scale != 1f && body.Awake)
             {
                 body.LinearVelocity += (gravity * (scale * part)).ToAether();
             }
-            if (owner.IsSwept && body.Awake)
+            if (rb.Swept && body.Awake)
             {
                 sweep.Track(rb);
             }
