@@ -26,7 +26,7 @@ public class TunnellingTests
             Box(cell, Vector2.One, "Block");
         }
         var balls = new List<Rigidbody2D>();
-        while (balls.Count < 500)
+        while (balls.Count < 600)
         {
             var at = new Vector2(random.NextSingle() * 8f - 4f, random.NextSingle() * 15f - 7.5f);
             if (!cells.Exists(c => MathF.Abs(c.X - at.X) < 0.7f && MathF.Abs(c.Y - at.Y) < 0.7f))

@@ -25,6 +25,9 @@ internal sealed class CircleSweep
     private const float Overlap = 0.004f;
     // Wider than any shape's skin, so a solid whose box misses the swept box cannot be touched on the way.
     private const float BoxMargin = 0.05f;
+    // Up to this many circles, their contacts stay in cache and walking them beats gathering from
+    // the grid; past it, each contact walked is a cache miss.
+    private const int FewCircles = 512;
 
     private readonly LayeredBroadPhase _broadPhase;
     private readonly List<BodyState> _solidBodies = new(8);
@@ -39,6 +42,7 @@ internal sealed class CircleSweep
     private int _count;
     private Vector2 _center;
     private Vector2 _travel;
+    private float _travelSquared;
     private float _radius;
     private AABB _path;
 
@@ -92,6 +96,7 @@ internal sealed class CircleSweep
         var startPosition = _starts[index];
         _radius = _radii[index];
         _travel = body.Position - startPosition;
+        _travelSquared = _travel.LengthSquared();
         var length = _travel.Length();
         if (length < MinTravelShare * _radius)
         {
@@ -110,7 +115,7 @@ internal sealed class CircleSweep
         _path = new AABB(
             new Vector2(MathF.Min(_center.X, end.X) - reach, MathF.Min(_center.Y, end.Y) - reach),
             new Vector2(MathF.Max(_center.X, end.X) + reach, MathF.Max(_center.Y, end.Y) + reach));
-        var nearest = _solidBodies.Count == 0 ? NearestStatic(body) : NearestInContacts(body);
+        var nearest = _solidBodies.Count == 0 && _count > FewCircles ? NearestStatic(body) : NearestInContacts(body);
         if (nearest < 1f)
         {
             var allowed = MathF.Min(length, nearest * length + Overlap);
@@ -152,9 +157,9 @@ internal sealed class CircleSweep
         return false;
     }
 
-    // With solids on moving bodies about: Aether has a contact for every solid whose box meets the
-    // box swept this substep (it pairs them at the end of its step), and the layer matrix has
-    // already filtered them.
+    // Aether has a contact for every solid whose box meets the box swept this substep (it pairs them
+    // at the end of its step), and the layer matrix has already filtered them. Static solids are
+    // swept in the shapes the grid has placed.
     private float NearestInContacts(Body body)
     {
         var nearest = 1f;
@@ -174,11 +179,13 @@ internal sealed class CircleSweep
             // Aether pairs by boxes fattened for the predicted motion, and neighbouring solids' fat
             // boxes overlap one another: the solid's own box rules out most of those paired.
             var child = otherIsB ? contact.ChildIndexB : contact.ChildIndexA;
-            if (!AABB.TestOverlap(ref _broadPhase.GetBox(other.Proxies[child].ProxyId), ref _path))
+            var proxyId = other.Proxies[child].ProxyId;
+            if (!AABB.TestOverlap(ref _broadPhase.GetBox(proxyId), ref _path))
             {
                 continue;
             }
-            nearest = MathF.Min(nearest, Sweep(other, child));
+            var entry = other.Body.BodyType == BodyType.Static ? _grid.EntryOf(proxyId) : -1;
+            nearest = MathF.Min(nearest, entry >= 0 ? SweepShape(_grid.Geometry, ref _grid.ShapeAt(entry)) : Sweep(other, child));
         }
         return nearest;
     }
@@ -209,15 +216,15 @@ internal sealed class CircleSweep
     private float SweepPolygon(WorldShapes geometry, ref WorldShape shape)
     {
         var grown = _radius + shape.Skin;
-        var points = geometry.Points;
-        var normals = geometry.Normals;
-        var last = shape.First + shape.Count - 1;
+        var points = geometry.Points.AsSpan(shape.First, shape.Count);
+        var normals = geometry.Normals.AsSpan(shape.First, shape.Count);
+        var alongs = geometry.Alongs.AsSpan(shape.First, shape.Count);
+        var lengthsSquared = geometry.LengthsSquared.AsSpan(shape.First, shape.Count);
         var best = 1f;
-        for (var i = shape.First; i <= last; i++)
+        for (var i = 0; i < points.Length; i++)
         {
             var a = points[i];
-            var b = points[i == last ? shape.First : i + 1];
-            best = MathF.Min(best, SweepFace(a, b, normals[i], grown));
+            best = MathF.Min(best, SweepFace(a, alongs[i], lengthsSquared[i], normals[i], grown));
             best = MathF.Min(best, SweepDisc(a, grown));
         }
         return best;
@@ -229,15 +236,17 @@ internal sealed class CircleSweep
         var a = geometry.Points[shape.First];
         var b = geometry.Points[shape.First + 1];
         var normal = geometry.Normals[shape.First];
-        var best = MathF.Min(SweepFace(a, b, normal, grown), SweepFace(b, a, -normal, grown));
+        var along = b - a;
+        var back = a - b;
+        var best = MathF.Min(SweepFace(a, along, along.LengthSquared(), normal, grown), SweepFace(b, back, back.LengthSquared(), -normal, grown));
         best = MathF.Min(best, SweepDisc(a, grown));
         return MathF.Min(best, SweepDisc(b, grown));
     }
 
     private static float Dot(Vector2 a, Vector2 b) => a.X * b.X + a.Y * b.Y;
 
-    // The centre meeting face a→b pushed out along its normal by the grown radius.
-    private float SweepFace(Vector2 a, Vector2 b, Vector2 normal, float grown)
+    // The centre meeting the face from a along `along` pushed out along its normal by the grown radius.
+    private float SweepFace(Vector2 a, Vector2 along, float lengthSquared, Vector2 normal, float grown)
     {
         var closing = Dot(_travel, normal);
         if (closing >= 0f)
@@ -249,24 +258,28 @@ internal sealed class CircleSweep
         {
             return 1f;
         }
-        var along = b - a;
-        var s = Dot(_center + _travel * t - a, along) / along.LengthSquared();
+        var s = Dot(_center + _travel * t - a, along) / lengthSquared;
         return s is >= 0f and <= 1f ? t : 1f;
     }
 
     // The centre meeting a disc: a corner grown by the radius, or a circle grown by it.
     private float SweepDisc(Vector2 center, float grown)
     {
+        // Moving away from it (most corners), the path cannot meet it: that is tested first.
         var offset = _center - center;
+        var b = 2f * Dot(_travel, offset);
+        if (b >= 0f)
+        {
+            return 1f;
+        }
         var c = offset.LengthSquared() - grown * grown;
         if (c <= 0f)
         {
             return 1f;
         }
-        var a = _travel.LengthSquared();
-        var b = 2f * Dot(_travel, offset);
+        var a = _travelSquared;
         var discriminant = b * b - 4f * a * c;
-        if (b >= 0f || discriminant < 0f)
+        if (discriminant < 0f)
         {
             return 1f;
         }

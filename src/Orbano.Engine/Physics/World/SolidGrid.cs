@@ -22,6 +22,7 @@ internal sealed class SolidGrid
     private int[] _children = new int[64];
     private WorldShape[] _shapes = new WorldShape[64];
     private int[] _stamps = new int[64];
+    private int[] _entryByProxy = [];
     private int _stamp;
     private int _count;
     private int[] _cellStarts = new int[65];
@@ -43,6 +44,9 @@ internal sealed class SolidGrid
 
     public ref WorldShape ShapeAt(int entry) => ref _shapes[entry];
 
+    /// <summary>The entry of a static solid's proxy, or -1.</summary>
+    public int EntryOf(int proxyId) => proxyId < _entryByProxy.Length ? _entryByProxy[proxyId] : -1;
+
     /// <summary>Rebuilds the grid if the static colliders changed since it was built for <paramref name="version"/>.</summary>
     public void Refresh(List<ColliderState> statics, LayeredBroadPhase broadPhase, int version)
     {
@@ -52,6 +56,7 @@ internal sealed class SolidGrid
         }
         _builtVersion = version;
         Array.Clear(_fixtures, 0, _count);
+        Array.Fill(_entryByProxy, -1);
         _count = 0;
         Geometry.Clear();
         var shortSides = 0f;
@@ -73,6 +78,7 @@ internal sealed class SolidGrid
                         continue;
                     }
                     ref var box = ref broadPhase.GetBox(proxy.ProxyId);
+                    MapProxy(proxy.ProxyId);
                     Add(box, fixture, proxy.ChildIndex, shape);
                     shortSides += MathF.Min(box.Width, box.Height);
                 }
@@ -114,7 +120,7 @@ internal sealed class SolidGrid
                         continue;
                     }
                     _stamps[entry] = _stamp;
-                    if (AABB.TestOverlap(ref _boxes[entry], ref path))
+                    if (Overlaps(ref _boxes[entry], ref path))
                     {
                         if (hits == found.Length)
                         {
@@ -126,6 +132,17 @@ internal sealed class SolidGrid
             }
         }
         return hits;
+    }
+
+    private void MapProxy(int proxyId)
+    {
+        if (proxyId >= _entryByProxy.Length)
+        {
+            var old = _entryByProxy.Length;
+            Array.Resize(ref _entryByProxy, Math.Max(proxyId + 1, old * 2));
+            Array.Fill(_entryByProxy, -1, old, _entryByProxy.Length - old);
+        }
+        _entryByProxy[proxyId] = _count;
     }
 
     private void Add(AABB box, Fixture fixture, int child, WorldShape shape)
@@ -215,6 +232,11 @@ internal sealed class SolidGrid
             }
         }
     }
+
+    // Aether's box test without its branches, which a path meeting boxes at random mispredicts.
+    private static bool Overlaps(ref AABB a, ref AABB b) =>
+        !(b.LowerBound.X > a.UpperBound.X) & !(b.LowerBound.Y > a.UpperBound.Y)
+        & !(a.LowerBound.X > b.UpperBound.X) & !(a.LowerBound.Y > b.UpperBound.Y);
 
     // The same rounding for boxes and paths: a point both contain falls in a cell both cover.
     private int Column(float x) => Math.Clamp((int)MathF.Floor((x - _originX) * _inverseCell), 0, _columns - 1);

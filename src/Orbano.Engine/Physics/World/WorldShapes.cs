@@ -30,11 +30,18 @@ internal sealed class WorldShapes
 {
     private Vector2[] _points = new Vector2[64];
     private Vector2[] _normals = new Vector2[64];
+    private Vector2[] _alongs = new Vector2[64];
+    private float[] _lengthsSquared = new float[64];
     private int _count;
 
     public Vector2[] Points => _points;
 
     public Vector2[] Normals => _normals;
+
+    /// <summary>For each face of a polygon, from its corner to the next one, and that length squared.</summary>
+    public Vector2[] Alongs => _alongs;
+
+    public float[] LengthsSquared => _lengthsSquared;
 
     public void Clear() => _count = 0;
 
@@ -52,6 +59,12 @@ internal sealed class WorldShapes
                 {
                     _points[placed.First + i] = AetherTransform.Multiply(vertices[i], ref xf);
                     _normals[placed.First + i] = Complex.Multiply(normals[i], ref xf.q);
+                }
+                for (var i = 0; i < vertices.Count; i++)
+                {
+                    var face = _points[placed.First + (i + 1) % vertices.Count] - _points[placed.First + i];
+                    _alongs[placed.First + i] = face;
+                    _lengthsSquared[placed.First + i] = face.LengthSquared();
                 }
                 return true;
             case EdgeShape edge:
@@ -81,6 +94,8 @@ internal sealed class WorldShapes
             var size = Math.Max(_points.Length * 2, _count + count);
             Array.Resize(ref _points, size);
             Array.Resize(ref _normals, size);
+            Array.Resize(ref _alongs, size);
+            Array.Resize(ref _lengthsSquared, size);
         }
         var placed = new WorldShape { Kind = kind, Skin = skin, First = _count, Count = count };
         _count += count;
