@@ -84,7 +84,7 @@ public static class RaylibBackend
             }
             throw;
         }
-        var (fonts, _, audioReady) = work;
+        var (fonts, _, audioReady, _) = work;
         EngineRuntime engine;
         try
         {
@@ -116,11 +116,11 @@ public static class RaylibBackend
         try
         {
             using var screenshotKey = BuiltInScreenshotKey.Disarm();
-            using var session = new WindowSession(engine, options, fonts, audioReady);
+            using var session = new WindowSession(engine, options, work);
             if (placementProblem is not null)
             {
                 // Told once the engine's log exists, so it reaches the log file as well.
-                Debug.LogWarning(placementProblem);
+                session.WarnAfterFirstFrame(placementProblem);
             }
             captured = session.Loop();
             WindowPlacement.Save(options.WindowPlacementPath);

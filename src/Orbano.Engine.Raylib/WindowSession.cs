@@ -1,7 +1,7 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
-using System.Threading.Tasks;
 using Rl = Raylib_cs.Raylib;
 
 namespace Orbano.Engine.Raylib;
@@ -19,7 +19,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
 
     private readonly EngineRuntime _engine;
     private readonly RaylibOptions _options;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input;
     private readonly ScreenMetrics _screen = new();
     private readonly GpuTextures _textures = new();
     private readonly FontSet _fonts;
@@ -30,23 +30,27 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
     private readonly FramePacer _pacer;
     private readonly WindowHabits _habits;
 
-    /// <param name="audioReady">The audio device being opened, which needs no window; true once it is ready.</param>
-    public WindowSession(EngineRuntime engine, RaylibOptions options, FontSet.Loading fonts, Task<bool> audioReady)
+    // Logged once the first frame is on screen: a first log line costs the window thread several milliseconds.
+    private readonly List<string> _startWarnings = [];
+
+    /// <param name="work">What was begun while the window opened: the fonts, the audio device, the key table.</param>
+    public WindowSession(EngineRuntime engine, RaylibOptions options, WindowWork work)
     {
         _engine = engine;
         _options = options;
         engine.MakeCurrent();
-        _fonts = fonts.Finish();
+        _input = new RaylibInput(work.Keys.GetAwaiter().GetResult());
+        _fonts = work.Fonts.Finish();
         _renderer = new FrameRenderer(_textures, _fonts);
         _pacer = new FramePacer(displayInterval: DisplayInterval(options));
 
-        if (audioReady.GetAwaiter().GetResult())
+        if (work.AudioReady.GetAwaiter().GetResult())
         {
             _audio = new RaylibAudioPlayer();
         }
         else
         {
-            Debug.LogWarning("No audio device is available; the game runs silent.");
+            _startWarnings.Add("No audio device is available; the game runs silent.");
         }
         _habits = new WindowHabits(_audio);
         engine.AttachBackend(this);
@@ -62,6 +66,9 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
 
     public void DrawFrame(FrameView frame) => _renderer.Draw(frame);
 
+    /// <summary>Logs <paramref name="warning"/> once the first frame is drawn, or when the loop ends before one is.</summary>
+    public void WarnAfterFirstFrame(string warning) => _startWarnings.Add(warning);
+
     /// <summary>
     /// Runs display frames until the window is closed or the simulation-frame limit is reached.
     /// Each display frame runs as many whole simulation frames as real time (times the fast-forward
@@ -69,6 +76,18 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
     /// </summary>
     /// <returns>False when the capture asked for could not be written.</returns>
     public bool Loop()
+    {
+        try
+        {
+            return RunFrames();
+        }
+        finally
+        {
+            LogStartWarnings();
+        }
+    }
+
+    private bool RunFrames()
     {
         var frames = 0;
         while (true)
@@ -126,6 +145,7 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
             if (first)
             {
                 LogFirstFrame();
+                LogStartWarnings();
             }
             _options.AfterDisplayFrame?.Invoke(due);
             if (last)
@@ -163,6 +183,15 @@ internal sealed class WindowSession : IEngineBackend, IDisposable
     {
         var stamp = System.Diagnostics.Stopwatch.GetTimestamp();
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"{RaylibBackend.FirstFrameLogLine}{stamp} ({System.Diagnostics.Stopwatch.Frequency} per second)"));
+    }
+
+    private void LogStartWarnings()
+    {
+        foreach (var warning in _startWarnings)
+        {
+            Debug.LogWarning(warning);
+        }
+        _startWarnings.Clear();
     }
 
     public void Dispose()

@@ -1,10 +1,15 @@
 using System.Threading.Tasks;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Orbano.Engine.Raylib;
 
 /// <summary>What a window needs from files and devices, begun on a worker while the window opens.</summary>
-internal readonly record struct WindowWork(FontSet.Loading Fonts, Task<(Placement? Saved, string? Problem)> Placement, Task<bool> AudioReady)
+internal readonly record struct WindowWork(
+    FontSet.Loading Fonts,
+    Task<(Placement? Saved, string? Problem)> Placement,
+    Task<bool> AudioReady,
+    Task<(KeyCode Engine, KeyboardKey Raylib)[]> Keys)
 {
     public static WindowWork Begin(RaylibOptions options)
     {
@@ -16,7 +21,9 @@ internal readonly record struct WindowWork(FontSet.Loading Fonts, Task<(Placemen
             {
                 Rl.InitAudioDevice();
                 return (bool)Rl.IsAudioDeviceReady();
-            }));
+            }),
+            // By reflection over two enums: milliseconds the window thread need not spend.
+            Task.Run(KeyMap.Build));
         // Unwaited: a method it has not reached yet is compiled by the window thread as before.
         _ = Task.Run(BackendWarmUp.CompileOwnCode);
         return work;

@@ -4,17 +4,20 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using Orbano.Engine.Raylib;
+using Orbano.Ricova;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Vasquel.Bench.Game;
 
 /// <summary>
-/// <c>--startup [--runs N] [--game DLL]</c>: the game (<c>Vasquel.dll --frames 1</c>, scenes booted) against
-/// this executable's <c>--minimal-window</c> (a bare Raylib window of the game's size and flags, one cleared
-/// frame), alternately, medians of N. Two figures each: process start to the end of the first presented
-/// frame (the child's first-frame log line carries the monotonic clock, which the parent reads before
-/// starting it), and the whole life of the process to its exit.
+/// <c>--startup [--runs N] [--game DLL] [--cold-profile]</c>: the game (<c>Vasquel.dll --frames 1</c>, scenes
+/// booted) against this executable's <c>--minimal-window</c> (a bare Raylib window of the game's size and
+/// flags, one cleared frame), alternately, medians of N. Two figures each: process start to the end of the
+/// first presented frame (the child's first-frame log line carries the monotonic clock, which the parent
+/// reads before starting it), and the whole life of the process to its exit. <c>--cold-profile</c> deletes
+/// the start-up JIT profile an earlier start left in the data folder before each launch of the game, as
+/// on the first start of a new build.
 /// </summary>
 internal static class StartupRun
 {
@@ -25,6 +28,8 @@ internal static class StartupRun
         // --game times another build of the game, such as a ReadyToRun publish.
         var game = GameDll(args) ?? Path.Combine(here, "Vasquel.dll");
         var bench = Path.Combine(here, "Vasquel.Bench.dll");
+        var coldProfile = Array.IndexOf(args, "--cold-profile") >= 0;
+        var profile = Path.Combine(Orbano.Engine.DataDirectory.ResolveRoot(GameBoot.Product), "cache", "startup.jitprofile");
         // One unmeasured launch of each fills the disk cache.
         Time(game, "--frames", "1");
         Time(bench, "--minimal-window");
@@ -34,6 +39,10 @@ internal static class StartupRun
         var minimalLife = new List<double>(runs);
         for (var i = 0; i < runs; i++)
         {
+            if (coldProfile)
+            {
+                File.Delete(profile);
+            }
             var (first, life) = Time(game, "--frames", "1");
             gameFirst.Add(first);
             gameLife.Add(life);

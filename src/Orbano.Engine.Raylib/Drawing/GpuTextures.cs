@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -92,6 +93,8 @@ internal sealed class GpuTextures : IDisposable
     }
 
     /// <summary>Level 0, premultiplied RGBA, at the start of a staging buffer of at least <paramref name="bytes"/>.</summary>
+    // Compiled optimised at once: the first frame's textures run it before tiering could.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Stage(Texture texture, int bytes)
     {
         var count = texture.width * texture.height;

@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 
 namespace Orbano.Engine.Raylib;
 
@@ -25,6 +26,8 @@ internal static class MipChain
     }
 
     /// <summary>Fills every level after the first, which must be in place, with 2×2 averages of the level above.</summary>
+    // Compiled optimised at once: the first frame's textures run it before tiering could.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FillLevels(Span<byte> pixels, int width, int height, int channels)
     {
         var source = 0;

@@ -7,9 +7,10 @@ using Rl = Raylib_cs.Raylib;
 namespace Orbano.Engine.Raylib;
 
 /// <summary>Hands the mouse (as the primary pointer), the keys and the typed characters of a frame to the engine.</summary>
-internal sealed class RaylibInput
+/// <param name="keys">Which Raylib keys make which engine key (<see cref="KeyMap.Build"/>).</param>
+internal sealed class RaylibInput((KeyCode Engine, KeyboardKey Raylib)[] keys)
 {
-    private readonly (KeyCode Engine, KeyboardKey Raylib)[] _keys = KeyMap.Build();
+    private readonly (KeyCode Engine, KeyboardKey Raylib)[] _keys = keys;
 
     public void Feed(InputState input, int renderWidth, int renderHeight)
     {

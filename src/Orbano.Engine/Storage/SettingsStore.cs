@@ -27,6 +27,12 @@ public sealed class SettingsStore
     private readonly ArrayBufferWriter<byte> _content = new(4096);
     private readonly List<string> _dropped = [];
 
+    // The bytes the file holds as far as this store knows (read at load or last written), so a save that
+    // would write them again writes nothing: each write reaches the disk, and the start-up re-saves
+    // preferences it has just read.
+    private readonly ArrayBufferWriter<byte> _onDisk = new(4096);
+    private bool _onDiskKnown;
+
     /// <summary>Why the file could not be read (other than being damaged); saving would overwrite what it holds.</summary>
     private readonly string? _readProblem;
 
@@ -107,7 +113,9 @@ public sealed class SettingsStore
         }
 
         WarnAboutKeptValues(path, values, keptEntries);
-        return new SettingsStore(path, values, keptEntries, readProblem: null);
+        var store = new SettingsStore(path, values, keptEntries, readProblem: null);
+        store.RememberOnDisk(content);
+        return store;
     }
 
     /// <summary>The integer under <paramref name="key"/>; the default when absent or stored as another kind of value.</summary>
@@ -177,12 +185,18 @@ public sealed class SettingsStore
             Debug.LogWarning($"Settings entry \"{Shortened(key)}\" is too large to be written; it is dropped and the rest is saved.");
         }
 
+        if (SaveProblem is null && _onDiskKnown && _onDisk.WrittenSpan.SequenceEqual(_content.WrittenSpan))
+        {
+            return;
+        }
+
         try
         {
             AtomicFile.Write(_path, _content.WrittenSpan, ReplaceFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _onDiskKnown = false;
             // The exception names the temp file, which differs every time: the same failure is logged once.
             var problem = $"\"{_path}\" cannot be written ({Reason(e, _path)})";
             if (problem != SaveProblem)
@@ -194,11 +208,19 @@ public sealed class SettingsStore
             return;
         }
 
+        RememberOnDisk(_content.WrittenSpan);
         if (SaveProblem is not null)
         {
             Debug.Log($"Settings are saved again to \"{_path}\".");
             SaveProblem = null;
         }
+    }
+
+    private void RememberOnDisk(ReadOnlySpan<byte> content)
+    {
+        _onDisk.ResetWrittenCount();
+        _onDisk.Write(content);
+        _onDiskKnown = true;
     }
 
     private static string Reason(Exception e, string path) => e switch

@@ -30,6 +30,7 @@ internal static class GameApp
             return ExitCodes.AlreadyRunning;
         }
         using var heldLock = instanceLock;
+        var jitProfile = instanceLock is null ? null : StartupJitProfile.Begin(data);
         var seed = options.Seed ?? Environment.TickCount;
         FileLogSink? logFile = null;
 
@@ -94,7 +95,7 @@ internal static class GameApp
             Replay? recorded;
             var exit = options.Headless
                 ? RunHeadless(Prepare(), options, seed, out recorded)
-                : RunWindow(options, data, firstScene, Prepare, out recorded);
+                : RunWindow(options, data, firstScene, Prepare, jitProfile, out recorded);
             return exit == ExitCodes.Ok && options.RecordPath is { } recordPath ? Write(recordPath, recorded!) : exit;
         }
         finally
@@ -116,7 +117,7 @@ internal static class GameApp
     }
 
     // The replay kept for --record is the session's first run: the one that ended first, or the one still going.
-    private static int RunWindow(LaunchOptions options, DataDirectory data, string firstScene, Func<EngineRuntime> prepare, out Replay? recorded)
+    private static int RunWindow(LaunchOptions options, DataDirectory data, string firstScene, Func<EngineRuntime> prepare, StartupJitProfile? jitProfile, out Replay? recorded)
     {
         var bot = options.Autoplay ? new AutoPlayer(restartsLostRuns: true) : null;
         var probe = new RunProbe();
@@ -134,6 +135,7 @@ internal static class GameApp
                 probe.AfterFrame();
                 recorder?.AfterFrame(bot?.RandomDraws ?? 0);
             },
+            AfterDisplayFrame = jitProfile is null ? null : _ => jitProfile.AfterDisplayFrame(),
         };
         // The engine, the stores and the scenes are made on a worker while the window opens; the first frame then only draws.
         var exit = RaylibBackend.Run(

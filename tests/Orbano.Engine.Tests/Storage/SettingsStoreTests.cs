@@ -81,6 +81,40 @@ public sealed class SettingsStoreTests
     }
 
     [Fact]
+    public void A_save_that_would_write_what_the_file_already_holds_writes_nothing()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        SettingsStore.Load(path).Save();
+        Assert.True(File.Exists(path));
+        var writer = SettingsStore.Load(path);
+        writer.SetInt("IsSound", 1);
+        writer.Save();
+
+        var store = SettingsStore.Load(path);
+        var writes = 0;
+        store.ReplaceFile = (temp, target) =>
+        {
+            writes++;
+            File.Move(temp, target, overwrite: true);
+        };
+        store.SetInt("IsSound", 1);
+        store.Save();
+        Assert.Equal(0, writes);
+
+        store.SetInt("IsSound", 0);
+        store.Save();
+        store.Save();
+        Assert.Equal(1, writes);
+
+        // What was read at first is no longer what the file holds.
+        store.SetInt("IsSound", 1);
+        store.Save();
+        Assert.Equal(2, writes);
+        Assert.Equal(1, SettingsStore.Load(path).GetInt("IsSound"));
+    }
+
+    [Fact]
     public void A_crash_before_the_rename_leaves_the_last_saved_file_whole()
     {
         using var folder = new TempFolder();

@@ -77,10 +77,16 @@ public sealed class GameManagerHookTests
             {
                 // A continue, then the next loss: the higher score with the longer replay, for the same session.
                 StepUntil(engine, () => Sessions(server, s => s.Seed == issued && s.Score == scored && s.Verified) == 1);
-                // From the game-over screen, shown 2 s after the loss, where a watched video's continue comes from.
-                StepUntil(engine, () => probe.GameOverScreen is { isActiveAndEnabled: true });
-                Run<GameManager>().ContinueRun();
-                scored = PlayToTheLoss(engine, bot, probe);
+                // The score is the volley's size: a continued run that picks up no ball loses on the same score, which the
+                // server already keeps for this session, so it continues until the score has risen.
+                var before = scored;
+                while (scored == before)
+                {
+                    // From the game-over screen, shown 2 s after the loss, where a watched video's continue comes from.
+                    StepUntil(engine, () => probe.GameOverScreen is { isActiveAndEnabled: true });
+                    Run<GameManager>().ContinueRun();
+                    scored = PlayToTheLoss(engine, bot, probe);
+                }
             }
             StepUntil(engine, () => Sessions(server, s => s.Seed == issued && s.Score == scored && s.Verified) == 1);
         }

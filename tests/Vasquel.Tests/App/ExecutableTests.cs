@@ -271,6 +271,22 @@ public class ExecutableTests
     }
 
     [DisplayFact]
+    public void A_start_warning_reaches_the_log_after_the_first_frame_and_the_start_profile_is_kept()
+    {
+        var folder = NewDataFolder();
+        File.WriteAllText(Path.Combine(folder, "window.json"), "{ not a placement");
+
+        var (exit, _, error) = LaunchIn(folder, true, null, "--frames", "1");
+
+        Assert.True(exit == 0, error);
+        var lines = Lines(error);
+        var firstFrame = Array.FindIndex(lines, line => line.StartsWith("first frame drawn at monotonic tick ", StringComparison.Ordinal));
+        var warning = Array.FindIndex(lines, line => line.Contains("The window's saved place is unreadable", StringComparison.Ordinal));
+        Assert.True(firstFrame >= 0 && warning > firstFrame, error);
+        Assert.True(new FileInfo(Path.Combine(folder, "cache", "startup.jitprofile")).Length > 0);
+    }
+
+    [DisplayFact]
     public void The_window_shows_the_board_in_its_captured_frame()
     {
         var capture = Path.Combine(Directory.CreateTempSubdirectory("vasquel-capture-").FullName, "frames", "out.png");
