@@ -28,6 +28,8 @@ internal sealed class CircleSweep
     // Up to this many circles, their contacts stay in cache and walking them beats gathering from
     // the grid; past it, each contact walked is a cache miss.
     private const int FewCircles = 512;
+    // Far above a float's rounding at the coordinates met, per unit of them.
+    private const float RoundingMargin = 1e-4f;
 
     private readonly LayeredBroadPhase _broadPhase;
     private readonly List<BodyState> _solidBodies = new(8);
@@ -129,7 +131,14 @@ internal sealed class CircleSweep
     private float NearestStatic(Body body)
     {
         var nearest = 1f;
-        var found = _grid.Gather(ref _path, ref _found);
+        // Every point the sweep can report lies on the path within the radius of the solid's box: a
+        // box missing the path's own box grown by the radius (and a margin for rounding) gives none.
+        var end = _center + _travel;
+        var reach = _radius + RoundingMargin * (1f + MathF.Abs(_center.X) + MathF.Abs(_center.Y) + MathF.Abs(_travel.X) + MathF.Abs(_travel.Y));
+        var tight = new AABB(
+            new Vector2(MathF.Min(_center.X, end.X) - reach, MathF.Min(_center.Y, end.Y) - reach),
+            new Vector2(MathF.Max(_center.X, end.X) + reach, MathF.Max(_center.Y, end.Y) + reach));
+        var found = _grid.Gather(ref tight, ref _found);
         var geometry = _grid.Geometry;
         for (var i = 0; i < found; i++)
         {
