@@ -12,8 +12,11 @@ public class TunnellingTests
     private const float HalfHeight = 8f;
     private const float WallThickness = 0.3f;
 
-    [Fact]
-    public void Fast_balls_in_a_closed_box_with_blocks_never_leave_it()
+    // Enough balls for the sweep to find solids on its grid rather than through each ball's contacts, and fewer.
+    [Theory]
+    [InlineData(500, 60)]
+    [InlineData(2100, 5)]
+    public void Fast_balls_in_a_closed_box_with_blocks_never_leave_it(int count, int seconds)
     {
         using var engine = new EngineRuntime();
         const int ballLayer = 12;
@@ -26,7 +29,7 @@ public class TunnellingTests
             Box(cell, Vector2.One, "Block");
         }
         var balls = new List<Rigidbody2D>();
-        while (balls.Count < 600)
+        while (balls.Count < count)
         {
             var at = new Vector2(random.NextSingle() * 8f - 4f, random.NextSingle() * 15f - 7.5f);
             if (!cells.Exists(c => MathF.Abs(c.X - at.X) < 0.7f && MathF.Abs(c.Y - at.Y) < 0.7f))
@@ -36,7 +39,7 @@ public class TunnellingTests
             }
         }
 
-        for (var second = 0; second < 60; second++)
+        for (var second = 0; second < seconds; second++)
         {
             Run(engine, 60);
             foreach (var ball in balls)

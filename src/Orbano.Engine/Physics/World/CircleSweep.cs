@@ -25,9 +25,9 @@ internal sealed class CircleSweep
     private const float Overlap = 0.004f;
     // Wider than any shape's skin, so a solid whose box misses the swept box cannot be touched on the way.
     private const float BoxMargin = 0.05f;
-    // Up to this many circles, their contacts stay in cache and walking them beats gathering from
-    // the grid; past it, each contact walked is a cache miss.
-    private const int FewCircles = 512;
+    // Up to about this many circles, walking their contacts measured cheaper than gathering from the
+    // grid; past it the contacts no longer stay in cache and each one walked is a miss.
+    private const int FewCircles = 2048;
     // Far above a float's rounding at the coordinates met, per unit of them.
     private const float RoundingMargin = 1e-4f;
 
