@@ -7,6 +7,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        NativeHeapTuning.Apply();
         var options = LaunchOptions.Parse(args, out var error, Environment.GetEnvironmentVariable(GameBoot.Product.SeedVariable));
         if (options is null)
         {

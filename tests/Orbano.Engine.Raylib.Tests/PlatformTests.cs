@@ -85,7 +85,7 @@ public sealed class PlatformTests
     }
 
     [Fact]
-    public void A_rasterised_atlas_is_a_premultiplied_mip_chain_with_a_table_up_to_its_last_character()
+    public void A_rasterised_atlas_is_a_coverage_mip_chain_with_a_table_up_to_its_last_character()
     {
         var (atlas, error) = GlyphAtlas.Rasterize(Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf"), ['?', 'A', 'g', 'я']);
 
@@ -94,20 +94,48 @@ public sealed class PlatformTests
         {
             Assert.NotNull(atlas);
             var pixels = atlas.Pixels;
-            Assert.Equal(MipChain.Size(atlas.Width, atlas.Height, 2, out var levels), pixels.Length);
+            Assert.Equal(MipChain.Size(atlas.Width, atlas.Height, 1, out var levels), pixels.Length);
             Assert.Equal(levels, atlas.Mipmaps);
             var covered = 0;
-            for (var p = 0; p < atlas.Width * atlas.Height * 2; p += 2)
+            var opaque = 0;
+            for (var p = 0; p < atlas.Width * atlas.Height; p++)
             {
-                Assert.Equal(pixels[p + 1], pixels[p]);
                 covered += pixels[p] > 0 ? 1 : 0;
+                opaque += pixels[p] == 255 ? 1 : 0;
             }
             Assert.True(covered > 0);
+            Assert.True(opaque > 0, "glyph insides are fully covered");
+            Assert.True(covered - opaque > 0, "glyph edges are partly covered");
             Assert.True(pixels[^1] > 0, "the 1x1 level averages the glyphs' coverage");
             Assert.Equal('я' + 1, atlas.GlyphOfChar.Length);
             Assert.Equal(-1, atlas.GlyphOfChar['B']);
             atlas.Dispose();
             Assert.True(atlas.Pixels.IsEmpty);
+        }
+    }
+
+    [Theory]
+    [InlineData("missing", "could not be read")]
+    [InlineData("empty", "is not a TrueType font")]
+    [InlineData("text", "is not a TrueType font")]
+    public void A_font_file_that_cannot_be_used_gives_no_atlas_and_says_why(string file, string problem)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"vasquel-font-{Guid.NewGuid():N}.ttf");
+        try
+        {
+            if (file != "missing")
+            {
+                File.WriteAllText(path, file == "empty" ? "" : "not a font at all");
+            }
+
+            var (atlas, error) = GlyphAtlas.Rasterize(path, ['A']);
+
+            Assert.Null(atlas);
+            Assert.Contains(problem, error);
+        }
+        finally
+        {
+            File.Delete(path);
         }
     }
 

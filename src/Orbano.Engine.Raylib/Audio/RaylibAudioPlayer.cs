@@ -90,13 +90,13 @@ internal sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
 
         public unsafe ClipSounds(AudioClip clip)
         {
-            fixed (float* samples = clip.samples)
+            fixed (short* samples = clip.samples)
             {
                 var wave = new Wave
                 {
                     SampleCount = (uint)clip.sampleCount,
                     SampleRate = (uint)clip.sampleRate,
-                    SampleSize = 32,
+                    SampleSize = 16,
                     Channels = 1,
                     Data = samples,
                 };

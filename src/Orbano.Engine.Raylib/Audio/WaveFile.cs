@@ -28,8 +28,7 @@ internal static class WaveFile
         var samples = clip.samples;
         for (var i = 0; i < samples.Length; i++)
         {
-            var value = (short)Math.Clamp((int)MathF.Round(samples[i] * short.MaxValue), short.MinValue, short.MaxValue);
-            BinaryPrimitives.WriteInt16LittleEndian(target[(HeaderSize + i * 2)..], value);
+            BinaryPrimitives.WriteInt16LittleEndian(target[(HeaderSize + i * 2)..], samples[i]);
         }
     }
 }

@@ -1,14 +1,15 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Orbano.Engine.Raylib;
 
 /// <summary>
-/// A font rasterised on the CPU into a premultiplied grey-alpha atlas with its whole mip chain and
-/// glyph metrics. Needs no GL context, so it is built on a worker while the window opens; only the
+/// A font rasterised on the CPU into a coverage atlas (premultiplied white: one byte a pixel) with its
+/// whole mip chain and glyph metrics. Needs no GL context, so it is built on a worker while the window opens; only the
 /// upload (<see cref="GlyphFont.Upload"/>) happens on the GL thread. The mip chain is built inside
 /// Raylib's own atlas image, which is bigger than it needs, and freed with <see cref="Dispose"/> once
 /// uploaded: a block that large goes straight back to the system instead of staying on the managed
@@ -42,7 +43,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     ~GlyphAtlas() => Free();
 
-    /// <summary>Two bytes a pixel (coverage as grey and as alpha), level after level down to 1×1; empty once disposed.</summary>
+    /// <summary>One byte a pixel, level after level down to 1×1; empty once disposed.</summary>
     public ReadOnlySpan<byte> Pixels => _pixels is null ? default : new ReadOnlySpan<byte>(_pixels, _length);
 
     public int Mipmaps { get; }
@@ -68,26 +69,42 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Reads and rasterises a TTF file; on failure the atlas is null and the error says why.</summary>
     public static (GlyphAtlas? Atlas, string? Error) Rasterize(string path, IReadOnlyList<int> codepoints)
     {
-        byte[] bytes;
+        // Read into native memory, freed straight after: on the managed heap the file's megabyte would stay resident until a collection.
+        byte* bytes = null;
+        int length;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var file = File.OpenHandle(path);
+            length = checked((int)RandomAccess.GetLength(file));
+            bytes = (byte*)NativeMemory.Alloc((nuint)length);
+            if (RandomAccess.Read(file, new Span<byte>(bytes, length), 0) != length)
+            {
+                throw new IOException("the file ended early");
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or OverflowException)
         {
+            NativeMemory.Free(bytes);
             return (null, $"Font '{path}' could not be read: {e.Message}");
         }
-        var metrics = TrueTypeMetrics.Read(bytes);
-        if (metrics is null)
+        try
         {
-            return (null, $"Font '{path}' is not a TrueType font.");
+            var metrics = TrueTypeMetrics.Read(new ReadOnlySpan<byte>(bytes, length));
+            if (metrics is null)
+            {
+                return (null, $"Font '{path}' is not a TrueType font.");
+            }
+            var m = metrics.Value;
+            var atlas = Rasterize(bytes, length, codepoints, LoadedSize * (float)m.UnitsPerEm / (m.Ascender - m.Descender), m.LineHeightEms);
+            return atlas is null ? (null, $"Font '{path}' could not be loaded.") : (atlas, null);
         }
-        var m = metrics.Value;
-        var atlas = Rasterize(bytes, codepoints, LoadedSize * (float)m.UnitsPerEm / (m.Ascender - m.Descender), m.LineHeightEms);
-        return atlas is null ? (null, $"Font '{path}' could not be loaded.") : (atlas, null);
+        finally
+        {
+            NativeMemory.Free(bytes);
+        }
     }
 
-    private static GlyphAtlas? Rasterize(byte[] bytes, IReadOnlyList<int> codepoints, float emPixels, float lineHeightEms)
+    private static GlyphAtlas? Rasterize(byte* bytes, int length, IReadOnlyList<int> codepoints, float emPixels, float lineHeightEms)
     {
         var wanted = new int[codepoints.Count];
         for (var i = 0; i < wanted.Length; i++)
@@ -95,17 +112,16 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             wanted[i] = codepoints[i];
         }
         GlyphInfo* infos;
-        fixed (byte* data = bytes)
         fixed (int* points = wanted)
         {
-            infos = Rl.LoadFontData(data, bytes.Length, LoadedSize, points, wanted.Length, FontType.Default);
+            infos = Rl.LoadFontData(bytes, length, LoadedSize, points, wanted.Length, FontType.Default);
         }
         if (infos is null)
         {
             return null;
         }
         Rectangle* recs = null;
-        var image = Rl.GenImageFontAtlas(infos, &recs, wanted.Length, LoadedSize, Padding, 0);
+        var image = Rl.GenImageFontAtlas(infos, &recs, wanted.Length, LoadedSize, Padding, 1);
         try
         {
             return image.Data is null || recs is null ? null : Build(infos, recs, wanted.Length, Padding, ref image, emPixels, lineHeightEms);
@@ -168,18 +184,18 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
         // Raylib's atlas is a power-of-two square, often half empty below the last row of glyphs: keep only the rows in use.
         var height = Math.Min(image.Height, UsedRows(recs, count, padding));
-        var length = MipChain.Size(image.Width, height, 2, out var mipmaps);
+        var length = MipChain.Size(image.Width, height, 1, out var mipmaps);
         var pixels = (byte*)image.Data;
-        if (length > image.Width * image.Height * 2)
+        // A level of coverage and the levels below it take less room than the grey-alpha pairs they come from.
+        KeepCoverage(pixels, image.Width * height);
+        MipChain.FillLevels(new Span<byte>(pixels, length), image.Width, height, 1);
+        // Shrunk to the chain, so the rest of Raylib's image goes back while the atlas waits for its upload.
+        pixels = (byte*)Rl.MemRealloc(pixels, (uint)length);
+        if (pixels is null)
         {
-            pixels = (byte*)Rl.MemRealloc(pixels, (uint)length);
-            if (pixels is null)
-            {
-                return null;
-            }
+            return null;
         }
         image.Data = null;
-        PremultipliedMipChain(new Span<byte>(pixels, length), image.Width, height);
         return new GlyphAtlas(image.Width, height, pixels, length, mipmaps, glyphs, glyphOfChar, fallback, emPixels, lineHeightEms);
     }
 
@@ -193,14 +209,13 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return (int)MathF.Ceiling(bottom);
     }
 
-    /// <summary>Raylib's atlas is white with coverage in alpha; premultiplied, grey equals alpha. In place, level 0 first.</summary>
-    private static void PremultipliedMipChain(Span<byte> pixels, int width, int height)
+    /// <summary>Raylib's atlas is white with coverage in alpha; premultiplied, every channel is that alpha. In place, front to back.</summary>
+    private static void KeepCoverage(byte* greyAlpha, int count)
     {
-        for (var p = 1; p < width * height * 2; p += 2)
+        for (var p = 0; p < count; p++)
         {
-            pixels[p - 1] = pixels[p];
+            greyAlpha[p] = greyAlpha[2 * p + 1];
         }
-        MipChain.FillLevels(pixels, width, height, 2);
     }
 
     private void Free()

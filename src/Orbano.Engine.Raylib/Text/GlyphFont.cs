@@ -37,19 +37,15 @@ internal sealed class GlyphFont : IDisposable
     public float LineHeightEms { get; }
 
     /// <summary>Uploads a rasterised atlas; on the GL thread. Null when the GPU refuses it.</summary>
-    public static unsafe GlyphFont? Upload(GlyphAtlas source)
+    public static GlyphFont? Upload(GlyphAtlas source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        uint id;
-        fixed (byte* pixels = source.Pixels)
-        {
-            id = Rlgl.LoadTexture(pixels, source.Width, source.Height, PixelFormat.UncompressedGrayAlpha, source.Mipmaps);
-        }
+        var id = CoverageTexture.Load(source.Pixels, source.Width, source.Height, source.Mipmaps);
         if (id == 0)
         {
             return null;
         }
-        var atlas = new Texture2D { Id = id, Width = source.Width, Height = source.Height, Mipmaps = source.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha };
+        var atlas = new Texture2D { Id = id, Width = source.Width, Height = source.Height, Mipmaps = source.Mipmaps };
         Rl.SetTextureFilter(atlas, source.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Rl.SetTextureWrap(atlas, TextureWrap.Clamp);
         return new GlyphFont(atlas, source);

@@ -6,13 +6,18 @@ namespace Orbano.Engine;
 /// <summary>
 /// Plays animations on numbered tracks and poses a skeleton with them; higher tracks apply over
 /// lower ones. An entry that stops playing returns what it keyed to the setup pose. Events are
-/// raised after the state has been updated, so handlers may set and queue animations.
+/// raised after the state has been updated, so handlers may set and queue animations. Entries whose
+/// end has been raised are handed out again (see <see cref="TrackEntry"/>), so a character that
+/// changes animations as it plays makes no new ones.
 /// </summary>
 public sealed class AnimationState
 {
-    private readonly List<TrackEntry?> _tracks = [];
-    private readonly List<(TrackEntry Entry, bool IsEnd)> _events = [];
-    private readonly List<Animation> _stopped = [];
+    // Sized for a character's few tracks up front, so its first changes of animation, in play, grow nothing.
+    private readonly List<TrackEntry?> _tracks = new(2);
+    private readonly List<(TrackEntry Entry, bool IsEnd)> _events = new(4);
+    private readonly List<Animation> _stopped = new(4);
+    private readonly List<TrackEntry> _ended = new(4);
+    private readonly Stack<TrackEntry> _spare = new(4);
     private bool _raising;
 
     public AnimationState(SkeletonData data)
@@ -36,7 +41,7 @@ public sealed class AnimationState
         ArgumentNullException.ThrowIfNull(animation);
         ArgumentOutOfRangeException.ThrowIfNegative(trackIndex);
         StopTrack(trackIndex);
-        var entry = new TrackEntry(trackIndex, animation, loop);
+        var entry = NewEntry(trackIndex, animation, loop);
         SetCurrent(trackIndex, entry);
         RaiseEvents();
         return entry;
@@ -55,7 +60,7 @@ public sealed class AnimationState
     {
         ArgumentNullException.ThrowIfNull(animation);
         ArgumentOutOfRangeException.ThrowIfNegative(trackIndex);
-        var entry = new TrackEntry(trackIndex, animation, loop);
+        var entry = NewEntry(trackIndex, animation, loop);
         var last = GetCurrent(trackIndex);
         if (last is null)
         {
@@ -146,6 +151,16 @@ public sealed class AnimationState
     private Animation Find(string animationName) =>
         Data.FindAnimation(animationName) ?? throw new ArgumentException($"Skeleton '{Data.Name}' has no animation '{animationName}'.", nameof(animationName));
 
+    private TrackEntry NewEntry(int trackIndex, Animation animation, bool loop)
+    {
+        if (_spare.TryPop(out var entry))
+        {
+            entry.Reuse(trackIndex, animation, loop);
+            return entry;
+        }
+        return new TrackEntry(trackIndex, animation, loop);
+    }
+
     private void SetCurrent(int trackIndex, TrackEntry entry)
     {
         while (_tracks.Count <= trackIndex)
@@ -212,6 +227,7 @@ public sealed class AnimationState
                 var (entry, isEnd) = _events[i];
                 if (isEnd)
                 {
+                    _ended.Add(entry);
                     entry.RaiseEnd();
                 }
                 else
@@ -223,6 +239,12 @@ public sealed class AnimationState
         finally
         {
             _events.Clear();
+            // Only now: an End handler that sets an animation must not be handed the entry it is told of.
+            foreach (var entry in _ended)
+            {
+                _spare.Push(entry);
+            }
+            _ended.Clear();
             _raising = false;
         }
     }

@@ -2,22 +2,24 @@ using System;
 
 namespace Orbano.Engine;
 
-/// <summary>One animation played, or queued, on a track of an <see cref="AnimationState"/>.</summary>
+/// <summary>
+/// One animation played, or queued, on a track of an <see cref="AnimationState"/>. An entry is its
+/// caller's until its <see cref="End"/> has been raised; after that the state may hand the same
+/// object out again for a later animation, so keep no reference to it, nor handlers on it, past its end.
+/// </summary>
 public sealed class TrackEntry
 {
     private float _trackTime;
 
     internal TrackEntry(int trackIndex, Animation animation, bool loop)
     {
-        TrackIndex = trackIndex;
         Animation = animation;
-        Loop = loop;
-        AnimationEnd = animation.Duration;
+        Reuse(trackIndex, animation, loop);
     }
 
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
 
-    public Animation Animation { get; }
+    public Animation Animation { get; private set; }
 
     public bool Loop { get; set; }
 
@@ -58,7 +60,7 @@ public sealed class TrackEntry
     public float Delay { get; internal set; }
 
     /// <summary>Scales this entry's speed, on top of <see cref="AnimationState.TimeScale"/>.</summary>
-    public float TimeScale { get; set; } = 1f;
+    public float TimeScale { get; set; }
 
     /// <summary>The entry queued to play after this one.</summary>
     public TrackEntry? Next { get; internal set; }
@@ -91,6 +93,23 @@ public sealed class TrackEntry
     }
 
     internal void AdvanceTime(float delta) => _trackTime += delta;
+
+    /// <summary>Back to the state of a new entry for <paramref name="animation"/>, without handlers.</summary>
+    internal void Reuse(int trackIndex, Animation animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        AnimationEnd = animation.Duration;
+        _trackTime = 0f;
+        ReachedEnd = false;
+        Delay = 0f;
+        Waiting = 0f;
+        TimeScale = 1f;
+        Next = null;
+        Complete = null;
+        End = null;
+    }
 
     internal void RaiseComplete() => Complete?.Invoke(this);
 

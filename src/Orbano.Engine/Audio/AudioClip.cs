@@ -2,12 +2,15 @@ using System;
 
 namespace Orbano.Engine;
 
-/// <summary>Mono sound held as float samples from -1 to 1.</summary>
+/// <summary>
+/// Mono sound held as 16-bit samples, the form WAV files and sound devices take: half the memory of
+/// float samples, and nothing lost that a device would have kept.
+/// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] _samples;
+    private readonly short[] _samples;
 
-    private AudioClip(string name, float[] samples, int sampleRate)
+    private AudioClip(string name, short[] samples, int sampleRate)
     {
         this.name = name;
         _samples = samples;
@@ -25,22 +28,32 @@ public sealed class AudioClip
     /// <summary>Duration in seconds.</summary>
     public float length => (float)_samples.Length / sampleRate;
 
-    public ReadOnlySpan<float> samples => _samples;
+    /// <summary>Signed 16-bit samples, full scale at ±<see cref="short.MaxValue"/>.</summary>
+    public ReadOnlySpan<short> samples => _samples;
 
-    /// <summary>Makes a clip from a copy of the samples.</summary>
+    /// <summary>Makes a clip from samples from -1 to 1, rounded to 16 bits (beyond full scale, clipped).</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> samples, int sampleRate)
     {
-        ArgumentNullException.ThrowIfNull(name);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
-        return new AudioClip(name, samples.ToArray(), sampleRate);
+        Check(name, sampleRate);
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            pcm[i] = (short)Math.Clamp((int)MathF.Round(samples[i] * short.MaxValue), short.MinValue, short.MaxValue);
+        }
+        return new AudioClip(name, pcm, sampleRate);
     }
 
     /// <summary>Makes a clip that keeps <paramref name="samples"/> itself, sparing a copy of a long clip; the caller must not write to them afterwards.</summary>
-    public static AudioClip CreateOwning(string name, float[] samples, int sampleRate)
+    public static AudioClip CreateOwning(string name, short[] samples, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        Check(name, sampleRate);
+        return new AudioClip(name, samples, sampleRate);
+    }
+
+    private static void Check(string name, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(name);
-        ArgumentNullException.ThrowIfNull(samples);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
-        return new AudioClip(name, samples, sampleRate);
     }
 }

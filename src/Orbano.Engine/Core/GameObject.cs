@@ -60,6 +60,11 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         _components.Add(component);
         ComponentsVersion++;
+        if (component is Collider2D or Rigidbody2D || (component is Behaviour receiver && PhysicsReceivers.Taken(receiver.PhysicsCallbacks) != 0))
+        {
+            // Contacts are delivered here: made with the object rather than at its first contact, in play.
+            Orbano.Engine.PhysicsReceivers.Of(this);
+        }
         if (component is Behaviour behaviour)
         {
             EngineRuntime.Current.Lifecycle.Refresh(behaviour);
@@ -155,6 +160,29 @@ public sealed class GameObject : EngineObject
         foreach (var child in transform.Children)
         {
             child.gameObject.CollectInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>
+    /// For an inactive object kept for reuse: its behaviours start again when it is next enabled, as
+    /// those of an object made then would (their per-frame callbacks wait for that start).
+    /// </summary>
+    public void StartAsNew()
+    {
+        if (_activeInHierarchy)
+        {
+            throw new InvalidOperationException($"{name} is active; only an inactive object can start as new.");
+        }
+        foreach (var component in _components)
+        {
+            if (component is Behaviour behaviour)
+            {
+                behaviour.startCalled = false;
+            }
+        }
+        foreach (var child in transform.Children)
+        {
+            child.gameObject.StartAsNew();
         }
     }
 

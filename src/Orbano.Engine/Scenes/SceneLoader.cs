@@ -19,6 +19,9 @@ internal sealed class SceneLoader(EngineRuntime runtime)
 
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>Raised as a scene starts to unload, before any of its objects is destroyed.</summary>
+    public event Action<Scene>? SceneUnloading;
+
     public Scene ActiveScene => _active;
 
     public Scene Persistent => _persistent;
@@ -127,6 +130,27 @@ internal sealed class SceneLoader(EngineRuntime runtime)
         root.AssignScene(_persistent);
     }
 
+    public void Move(GameObject go, Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        ArgumentNullException.ThrowIfNull(scene);
+        if (go.transform.parent is not null)
+        {
+            throw new ArgumentException($"{go.name} is not a root object; only roots move between scenes.", nameof(go));
+        }
+        if (!scene.isLoaded)
+        {
+            throw new ArgumentException($"Scene '{scene.name}' is not loaded.", nameof(scene));
+        }
+        if (go.scene == scene)
+        {
+            return;
+        }
+        go.scene.RemoveRoot(go);
+        scene.AddRoot(go);
+        go.transform.AssignScene(scene);
+    }
+
     private void Load(string sceneName, LoadSceneMode mode)
     {
         if (mode == LoadSceneMode.Single)
@@ -210,6 +234,7 @@ internal sealed class SceneLoader(EngineRuntime runtime)
 
     private void UnloadScene(Scene scene)
     {
+        SceneUnloading?.Invoke(scene);
         DestroyAll(scene);
         scene.isLoaded = false;
         _loaded.Remove(scene);
@@ -224,7 +249,11 @@ internal sealed class SceneLoader(EngineRuntime runtime)
     {
         foreach (var root in scene.Roots.ToArray())
         {
-            runtime.Destroyer.DestroyNow(root);
+            // One that an earlier root's OnDestroy moved to another scene stays there.
+            if (root.scene == scene)
+            {
+                runtime.Destroyer.DestroyNow(root);
+            }
         }
     }
 

@@ -19,6 +19,13 @@ public static class SceneManager
         remove => Loader.SceneUnloaded -= value;
     }
 
+    /// <summary>Raised as a scene starts to unload, before any of its objects is destroyed.</summary>
+    public static event Action<Scene> sceneUnloading
+    {
+        add => Loader.SceneUnloading += value;
+        remove => Loader.SceneUnloading -= value;
+    }
+
     public static int sceneCount => Loader.LoadedCount;
 
     public static void LoadScene(string sceneName, LoadSceneMode mode = LoadSceneMode.Single) => Loader.Request(sceneName, mode);
@@ -28,6 +35,9 @@ public static class SceneManager
     public static AsyncOperation UnloadSceneAsync(string sceneName) => Loader.RequestUnload(sceneName);
 
     public static Scene GetActiveScene() => Loader.ActiveScene;
+
+    /// <summary>Moves a root object, with its children, into another loaded scene (the persistent one included).</summary>
+    public static void MoveGameObjectToScene(GameObject go, Scene scene) => Loader.Move(go, scene);
 
     /// <summary>The loaded scene of that name, or a scene whose <c>isLoaded</c> is false.</summary>
     public static Scene GetSceneByName(string sceneName) => Loader.Find(sceneName);

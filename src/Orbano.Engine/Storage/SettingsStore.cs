@@ -2,6 +2,8 @@ using System;
 using System.Buffers;
 using System.Collections.Generic;
 using System.IO;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Orbano.Engine;
@@ -136,7 +138,17 @@ public sealed class SettingsStore
     {
         ArgumentNullException.ThrowIfNull(key);
         UnicodeText.RequireWellFormed(key, nameof(key));
-        _values[key] = value;
+        // Counts change in play (a gem for each coin): a number already stored is changed in its
+        // box, which is this store's own and never handed out, instead of being boxed again.
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out _);
+        if (slot is int)
+        {
+            Unsafe.Unbox<int>(slot) = value;
+        }
+        else
+        {
+            slot = value;
+        }
     }
 
     public void SetString(string key, string value)

@@ -55,13 +55,28 @@ public abstract class BaseBlock : Behaviour
     /// <summary>Remembers the factory that made this block, which takes it back when it leaves the board.</summary>
     internal void ComesFrom(BlocksFactory factory, Template template)
     {
-        _factory = factory;
         _madeColor = _defaultColor;
         _madeRendererColor = _renderer.color;
-        _handBack = _ => factory.Release(this, template);
+        Adopt(factory, template);
         RememberMadeState();
         PrepareTweens();
     }
+
+    /// <summary>Serves <paramref name="factory"/>'s run from now on: it takes the block back when it leaves.</summary>
+    internal void Adopt(BlocksFactory factory, Template template)
+    {
+        _factory = factory;
+        // A hand-back still scheduled by an earlier run goes nowhere once another run has the block.
+        _handBack = _ =>
+        {
+            if (_factory == factory)
+            {
+                factory.Release(this, template);
+            }
+        };
+    }
+
+    internal bool ComesFrom(BlocksFactory factory) => _factory == factory;
 
     /// <summary>
     /// Leaves the board after <paramref name="delay"/>: back to its factory at the moment a destroy
@@ -108,6 +123,11 @@ public abstract class BaseBlock : Behaviour
         _hitSequence?.Kill();
         _explosion.Stop();
         _explosion.Clear();
+    }
+
+    /// <summary>The run the block served ends: whatever of it still plays on apart from it stops.</summary>
+    internal virtual void EndRun()
+    {
     }
 
     /// <summary>Back to the state of a block just made from its template; called while it is inactive.</summary>

@@ -12,16 +12,15 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
 {
     private readonly DiContainer _container;
     private readonly SpawnSettings _spawnSettings;
-    private readonly Dictionary<Template, List<BaseBlock>> _spares = [];
-
-    /// <summary>The objects made for templates that hold no block (empty cells); inactive ones are free.</summary>
-    private readonly Dictionary<Template, List<GameObject>> _cells = [];
+    private readonly BlockKeeper _keeper;
     private readonly List<GameObject> _row = new(7);
 
-    public BlocksFactory(DiContainer container, SpawnSettings spawnSettings)
+    public BlocksFactory(DiContainer container, SpawnSettings spawnSettings, BlockKeeper keeper)
     {
         _container = container;
         _spawnSettings = spawnSettings;
+        _keeper = keeper;
+        SceneManager.sceneUnloading += PutAwayWith;
     }
 
     /// <summary>The next row; the list is the factory's own and is filled anew by the next call.</summary>
@@ -45,21 +44,24 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
         }
         block.Retire();
         block.gameObject.SetActive(false);
-        if (!_spares.TryGetValue(template, out var spares))
+        _keeper.SparesOf(template).Add(block);
+    }
+
+    // As this run's scene unloads (its board goes first), its blocks and cells are put away for the next run.
+    private void PutAwayWith(Scene scene)
+    {
+        if (scene.Container != _container)
         {
-            spares = [];
-            _spares.Add(template, spares);
+            return;
         }
-        spares.Add(block);
+        SceneManager.sceneUnloading -= PutAwayWith;
+        _keeper.PutAway();
     }
 
     private GameObject? TakeSpare(Template template)
     {
-        if (!_spares.TryGetValue(template, out var spares))
-        {
-            return null;
-        }
-        // The latest back first; a spare goes with its scene when that unloads.
+        var spares = _keeper.SparesOf(template);
+        // The latest back first.
         for (var i = spares.Count - 1; i >= 0; i--)
         {
             var spare = spares[i];
@@ -70,6 +72,15 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
             else if (spare.IsReadyForReuse)
             {
                 spares.RemoveAt(i);
+                if (!spare.ComesFrom(this))
+                {
+                    // Left by an earlier run: it joins this run's scene and serves its board, and
+                    // starts as a block made now would, so the run plays as in a new process.
+                    SceneManager.MoveGameObjectToScene(spare.gameObject, SceneManager.GetActiveScene());
+                    _container.Inject(spare);
+                    spare.Adopt(this, template);
+                    spare.gameObject.StartAsNew();
+                }
                 spare.ResetForReuse();
                 spare.gameObject.SetActive(true);
                 return spare.gameObject;
@@ -80,7 +91,7 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
 
     private GameObject? TakeCell(Template template)
     {
-        if (!_cells.TryGetValue(template, out var cells))
+        if (!_keeper.Cells.TryGetValue(template, out var cells))
         {
             return null;
         }
@@ -88,6 +99,7 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
         {
             if (!cell.activeSelf && !cell.IsDestroyed)
             {
+                SceneManager.MoveGameObjectToScene(cell, SceneManager.GetActiveScene());
                 cell.SetActive(true);
                 return cell;
             }
@@ -98,20 +110,20 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
     private GameObject Make(Template template)
     {
         var created = _container.InstantiatePrefab(template);
-        // A ball bonus's text flies off on its own and outlives the block: that kind is made anew.
         var block = created.GetComponent<BaseBlock>();
         if (block is null)
         {
-            if (!_cells.TryGetValue(template, out var cells))
+            if (!_keeper.Cells.TryGetValue(template, out var cells))
             {
                 cells = [];
-                _cells.Add(template, cells);
+                _keeper.Cells.Add(template, cells);
             }
             cells.Add(created);
         }
         else
         {
             block.ComesFrom(this, template);
+            _keeper.Made(block, template);
         }
         return created;
     }

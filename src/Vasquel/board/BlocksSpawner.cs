@@ -9,13 +9,16 @@ public sealed class BlocksSpawner : Behaviour
 {
     private const int ElementsCount = 7;
 
+    // Every row the board can hold, so a fuller board than before grows no list in play.
+    private static readonly int MostBlocks = ElementsCount * (BaseBlock.MaxStep + 1);
+
     internal Transform _elementsHolder = null!;
 
     [Inject]
     private BaseBlock.Factory _blocksFactory = null!;
 
     private List<BaseBlock> _blocks = null!;
-    private readonly List<BaseBlock> _moving = [];
+    private readonly List<BaseBlock> _moving = new(MostBlocks);
 
     public int CurrentMaxBlockNumber { get; private set; } = 1;
 
@@ -27,7 +30,7 @@ public sealed class BlocksSpawner : Behaviour
 
     protected override void Start()
     {
-        _blocks = [];
+        _blocks = new(MostBlocks);
         Spawn();
     }
 

@@ -22,7 +22,9 @@ public sealed class SpawnSettings
 
     private readonly List<BlockData> blocksList = new(9);
     private readonly List<(UInt128 Key, Template Template)> _shuffle = new(RowWidth);
+    private readonly List<Template> _row = new(RowWidth);
 
+    /// <summary>The next row's templates, in a list that is filled again for the row after.</summary>
     public List<Template> GetBlocks()
     {
         blocksList.Clear();
@@ -35,7 +37,8 @@ public sealed class SpawnSettings
         }
         SortStableByProbability(blocksList);
 
-        var result = new List<Template>(RowWidth);
+        var result = _row;
+        result.Clear();
         var filled = 0;
         foreach (var kind in blocksList)
         {

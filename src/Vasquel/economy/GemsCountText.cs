@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orbano.Engine;
 
 namespace Orbano.Ricova;
@@ -23,6 +22,10 @@ public sealed class GemsCountText : Behaviour
 
     protected override void OnDisable() => _gemsService.OnGemsCountChange -= UpdateText;
 
-    private void UpdateText() =>
-        _text.text = string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", _prefix, _gemsService.GemsCount, _postfix);
+    // Each coin taken in play changes the count: the number's text is a cached one.
+    private void UpdateText()
+    {
+        var count = NumberText.Of(_gemsService.GemsCount);
+        _text.text = _prefix.Length == 0 && _postfix.Length == 0 ? count : string.Concat(_prefix, count, _postfix);
+    }
 }

@@ -42,5 +42,8 @@ public sealed class ProjectInstaller : MonoInstaller
         Container.Bind<BackKeyService>().FromInstance(_backKeyService).AsSingle();
         Container.Bind<IShareSheet>().FromInstance(_shareSheet).AsSingle();
         Container.Bind<RunRecorder>().FromInstance(_runRecorder).AsSingle();
+        Container.Bind<BallKeeper>().FromInstance(new BallKeeper()).AsSingle();
+        Container.Bind<DotKeeper>().FromInstance(new DotKeeper()).AsSingle();
+        Container.Bind<BlockKeeper>().FromInstance(new BlockKeeper()).AsSingle();
     }
 }

@@ -35,6 +35,8 @@ public sealed class RestService : Behaviour
     private CredentialStore _credentials = CredentialStore.InMemory();
     private IInternetReachability _reachability = new NetworkInterfaceReachability();
     private IAdvertisingIdentifier _advertisingIdentifier = new NoAdvertisingIdentifier();
+    private Func<HttpMessageHandler>? _createHandler;
+    // Made at the first request: the HTTP stack costs megabytes resident, and most runs send nothing.
     private HttpClient? _http;
     private string? _refusal;
     private Task? _refresh;
@@ -49,6 +51,7 @@ public sealed class RestService : Behaviour
     {
         ArgumentNullException.ThrowIfNull(connection);
         _http?.Dispose();
+        _http = null;
         _settings = connection.Settings;
         _credentials = connection.Credentials;
         _reachability = connection.Reachability;
@@ -58,7 +61,7 @@ public sealed class RestService : Behaviour
         {
             Debug.LogError(_refusal);
         }
-        _http = _refusal is null ? new HttpClient(connection.CreateHandler(), disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan } : null;
+        _createHandler = _refusal is null ? connection.CreateHandler : null;
     }
 
     public Task<LoginResponse> Login(string login, string password) =>
@@ -326,10 +329,11 @@ public sealed class RestService : Behaviour
     private async Task<T> SendOnce<T>(RequestDescription request)
         where T : class
     {
-        if (_refusal is not null || _http is null)
+        if (_refusal is not null || _createHandler is null)
         {
             throw RequestFailureException.Refused(request, _refusal ?? "the score server is not configured");
         }
+        _http ??= new HttpClient(_createHandler(), disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
         using var message = Compose(request);
         using var timeout = new CancellationTokenSource(_settings.RequestTimeout);
         int status;

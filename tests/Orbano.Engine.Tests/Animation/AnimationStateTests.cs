@@ -102,4 +102,35 @@ public sealed class AnimationStateTests
         Assert.Equal(Color.white, glove.Color);
         Assert.Same(rig.GloveSprite, glove.Attachment!.Sprite);
     }
+
+    [Fact]
+    public void An_ended_entry_comes_back_as_a_new_one_without_its_handlers_but_not_while_its_end_is_raised()
+    {
+        var rig = new TestRig();
+        var state = new AnimationState(rig.Data);
+        var log = new List<string>();
+        var first = state.SetAnimation(0, "wave", loop: false);
+        first.TimeScale = 3f;
+        first.Complete += _ => log.Add("first complete");
+        TrackEntry? setInEnd = null;
+        first.End += _ => setInEnd = state.SetAnimation(1, "idle", loop: true);
+        state.Update(0.4f);
+
+        var second = state.SetAnimation(0, "idle", loop: true);
+        var third = state.SetAnimation(0, "idle", loop: false);
+
+        Assert.NotNull(setInEnd);
+        Assert.NotSame(first, setInEnd);
+        Assert.NotSame(first, second);
+        Assert.Same(first, third);
+        Assert.Equal((0, rig.Idle, false, 0f, 1f, 0f), (third.TrackIndex, third.Animation, third.Loop, third.TrackTime, third.TimeScale, third.Delay));
+        Assert.Null(third.Next);
+        state.Update(0.5f);
+        Assert.False(third.IsComplete);
+        state.Update(0.5f);
+        Assert.True(third.IsComplete);
+        state.ClearTrack(0);
+        Assert.Equal(["first complete"], log);
+        Assert.Same(setInEnd, state.GetCurrent(1));
+    }
 }

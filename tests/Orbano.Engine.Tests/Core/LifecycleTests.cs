@@ -31,6 +31,17 @@ public sealed class LifecycleTests
             root.gameObject.SetActive(true);
             run.Frames(1);
         },
+        ["deactivated, started as new, reactivated"] = run =>
+        {
+            var root = TestObjects.Create<Probe>("Root");
+            TestObjects.Create<Probe>("Child", root.transform);
+            run.Frames(1);
+            root.gameObject.SetActive(false);
+            run.Frames(1);
+            root.gameObject.StartAsNew();
+            root.gameObject.SetActive(true);
+            run.Frames(1);
+        },
         ["destroyed twice during Update"] = run =>
         {
             var root = TestObjects.Create<Probe>("Root");
@@ -81,6 +92,9 @@ public sealed class LifecycleTests
     [InlineData("deactivated and reactivated",
         "Root.Awake Root.OnEnable Child.Awake Child.OnEnable | Root.Start Child.Start Root.Update Child.Update Root.LateUpdate Child.LateUpdate"
         + " Root.OnDisable Child.OnDisable | Root.OnEnable Child.OnEnable | Root.Update Child.Update Root.LateUpdate Child.LateUpdate")]
+    [InlineData("deactivated, started as new, reactivated",
+        "Root.Awake Root.OnEnable Child.Awake Child.OnEnable | Root.Start Child.Start Root.Update Child.Update Root.LateUpdate Child.LateUpdate"
+        + " Root.OnDisable Child.OnDisable | Root.OnEnable Child.OnEnable | Root.Start Child.Start Root.Update Child.Update Root.LateUpdate Child.LateUpdate")]
     [InlineData("destroyed twice during Update",
         "Root.Awake Root.OnEnable Child.Awake Child.OnEnable | Root.Start Child.Start Root.Update Child.Update Root.LateUpdate Child.LateUpdate"
         + " | Root.Update Child.Update Root.LateUpdate Child.LateUpdate Root.OnDisable Child.OnDisable Root.OnDestroy Child.OnDestroy | |")]

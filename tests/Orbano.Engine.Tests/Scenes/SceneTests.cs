@@ -1,3 +1,4 @@
+using System;
 using Orbano.Engine.Tests.Core;
 
 namespace Orbano.Engine.Tests.Scenes;
@@ -89,6 +90,48 @@ public sealed class SceneTests
         Assert.True(SceneManager.GetSceneByName("A").isLoaded);
         engine.Step(Frame);
         Assert.Equal("", events.Take());
+    }
+
+    [Fact]
+    public void A_root_moved_out_of_a_scene_even_as_it_unloads_stays_and_one_moved_in_goes_with_it()
+    {
+        using var engine = Engine();
+        engine.RegisterScene("C", () => new RescuingScene());
+        SceneManager.LoadScene("C");
+        engine.Step(Frame);
+        var rescued = GameObjectNamed(SceneManager.GetActiveScene(), "Rescued");
+        var visitor = new GameObject("Visitor");
+        SceneManager.MoveGameObjectToScene(visitor, engine.Scenes.Persistent);
+        SceneManager.MoveGameObjectToScene(visitor, SceneManager.GetActiveScene());
+        Assert.Equal("C", visitor.scene.name);
+
+        SceneManager.LoadScene("B");
+        engine.Step(Frame);
+
+        Assert.False(rescued.IsDestroyed);
+        Assert.Same(engine.Scenes.Persistent, rescued.scene);
+        Assert.True(visitor.IsDestroyed);
+        Assert.Throws<ArgumentException>(() => SceneManager.MoveGameObjectToScene(rescued.transform.GetChild(0).gameObject, SceneManager.GetActiveScene()));
+    }
+
+    private static GameObject GameObjectNamed(Scene scene, string name) => Array.Find(scene.GetRootGameObjects(), g => g.name == name)!;
+
+    // A rescuer built first; its OnDestroy, early in the unload, moves a later root to the persistent scene.
+    private sealed class RescuingScene : SceneDefinition
+    {
+        public override void Build(Scene scene)
+        {
+            var rescuer = TestObjects.Create<Rescuer>("Rescuer");
+            rescuer.Target = new GameObject("Rescued");
+            new GameObject("Child").transform.SetParent(rescuer.Target.transform, worldPositionStays: false);
+        }
+    }
+
+    private sealed class Rescuer : Behaviour
+    {
+        public GameObject Target = null!;
+
+        protected override void OnDestroy() => DontDestroyOnLoad(Target);
     }
 
     private static EngineRuntime Engine()

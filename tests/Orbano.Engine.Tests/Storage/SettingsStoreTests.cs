@@ -38,6 +38,35 @@ public sealed class SettingsStoreTests
         Assert.Contains("\"" + CompetitionKey + "\"", text, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_number_set_again_keeps_only_its_latest_value_and_a_key_may_change_its_type()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var store = SettingsStore.Load(path);
+        store.SetInt("GemsCount", 1);
+        store.SetInt("BestScore", 1);
+        store.SetString("BallIndex", "5");
+        store.Save();
+        store = SettingsStore.Load(path);
+
+        for (var gems = 2; gems <= 40; gems++)
+        {
+            store.SetInt("GemsCount", gems);
+        }
+        store.SetInt("BestScore", 9);
+        store.SetString("BestScore", "9");
+        store.SetInt("BallIndex", 6);
+        store.SetInt("New", 3);
+        store.SetInt("New", 4);
+        store.Save();
+
+        foreach (var read in new[] { store, SettingsStore.Load(path) })
+        {
+            Assert.Equal((40, -1, "9", 6, 4), (read.GetInt("GemsCount"), read.GetInt("BestScore", -1), read.GetString("BestScore"), read.GetInt("BallIndex"), read.GetInt("New")));
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

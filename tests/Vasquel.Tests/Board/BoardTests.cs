@@ -162,4 +162,27 @@ public class BoardTests
         Assert.Equal(Vector3.One, broken._text.transform.localScale);
         Assert.Equal(broken.transform.position.Y, broken._collider.bounds.center.Y, 3);
     }
+
+    [Fact]
+    public void A_new_run_takes_back_the_blocks_of_the_last_even_those_on_the_board_when_it_ended()
+    {
+        using var game = new GameFixture();
+        game.Step(40);
+        var old = game.Board.Blocks.ToList();
+        Assert.NotEmpty(old);
+
+        SceneManager.LoadScene(SceneNames.Game);
+        game.Step();
+
+        var board = game.Board;
+        Assert.All(old, b => Assert.False(b.gameObject.IsDestroyed));
+        // Rows draw other kinds in another order: within a few, one takes back a block of the last run.
+        for (var volley = 0; volley < 10 && !board.Blocks.Any(old.Contains); volley++)
+        {
+            game.Shoot(10f);
+            game.StepUntil(() => game.Spawner.CanSpawn);
+        }
+        Assert.Contains(board.Blocks, old.Contains);
+        Assert.All(board.Blocks, b => Assert.True(b.gameObject.activeInHierarchy && b.gameObject.scene == game.Scene));
+    }
 }

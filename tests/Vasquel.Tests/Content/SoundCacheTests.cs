@@ -37,23 +37,29 @@ public class SoundCacheTests
     [Theory]
     [InlineData("truncated")]
     [InlineData("flipped")]
+    [InlineData("flipped sample")]
+    [InlineData("flipped checksum")]
+    [InlineData("grown")]
     [InlineData("another build")]
     [InlineData("another count")]
     [InlineData("empty")]
     public void AFileThatIsNotThisBuildsWholeCacheIsNotUsed(string damage)
     {
-        var file = SoundCache.Encode(_key, [AudioClip.Create("a", [0.25f, -0.5f], 44100), AudioClip.Create("b", [1f], 22050)]);
+        var file = Encoded([AudioClip.Create("a", [0.25f, -0.5f], 44100), AudioClip.Create("b", [1f], 22050)]);
         var (bytes, key, count) = damage switch
         {
             "truncated" => (file[..^5], _key, 2),
             "flipped" => (Flip(file, 30), _key, 2),
+            "flipped sample" => (Flip(file, 36), _key, 2),
+            "flipped checksum" => (Flip(file, file.Length - 1), _key, 2),
+            "grown" => ([.. file, 0], _key, 2),
             "another build" => (file, Guid.NewGuid(), 2),
             "another count" => (file, _key, 3),
             _ => (Array.Empty<byte>(), _key, 2),
         };
 
-        Assert.NotNull(SoundCache.Decode(file, _key, 2));
-        Assert.Null(SoundCache.Decode(bytes, key, count));
+        Assert.NotNull(SoundCache.Decode(new MemoryStream(file), _key, 2));
+        Assert.Null(SoundCache.Decode(new MemoryStream(bytes), key, count));
     }
 
     [Fact]
@@ -78,6 +84,13 @@ public class SoundCacheTests
     [Fact]
     public void AMissingFolderReadsAsNoCache() =>
         Assert.Null(SoundCache.TryRead(Path.Combine(Path.GetTempPath(), $"vasquel-none-{Guid.NewGuid():N}"), _key, 1));
+
+    private static byte[] Encoded(AudioClip[] clips)
+    {
+        using var stream = new MemoryStream();
+        SoundCache.Encode(stream, _key, clips);
+        return stream.ToArray();
+    }
 
     private static byte[] Flip(byte[] file, int at)
     {

@@ -25,8 +25,8 @@ public class SoundLibraryTests
         {
             var s = clip.samples;
             Assert.InRange(clip.length, 0.03f, 2f);
-            Assert.Equal(0f, s[0]);
-            Assert.True(Math.Abs(s[^1]) < 1e-3f, $"{clip.name} ends at {s[^1]}");
+            Assert.Equal(0, s[0]);
+            Assert.True(Math.Abs(Level(s[^1])) < 1e-3f, $"{clip.name} ends at {Level(s[^1])}");
         }
     }
 
@@ -38,12 +38,13 @@ public class SoundLibraryTests
         var largestStep = 0f;
         for (var i = 1; i < s.Length; i++)
         {
-            largestStep = Math.Max(largestStep, Math.Abs(s[i] - s[i - 1]));
+            largestStep = Math.Max(largestStep, Math.Abs(Level(s[i]) - Level(s[i - 1])));
         }
+        var seamStep = Math.Abs(Level(s[0]) - Level(s[^1]));
 
         Assert.InRange(music.length, 8f, 16f);
-        Assert.True(Math.Abs(s[0] - s[^1]) <= largestStep, $"seam step {Math.Abs(s[0] - s[^1])} exceeds every step inside ({largestStep})");
-        Assert.True(Math.Abs(s[0] - s[^1]) < 0.02f);
+        Assert.True(seamStep <= largestStep, $"seam step {seamStep} exceeds every step inside ({largestStep})");
+        Assert.True(seamStep < 0.02f);
     }
 
     [Fact]
@@ -61,8 +62,10 @@ public class SoundLibraryTests
         var peak = 0f;
         foreach (var v in clip.samples)
         {
-            peak = Math.Max(peak, Math.Abs(v));
+            peak = Math.Max(peak, Math.Abs(Level(v)));
         }
         return peak;
     }
+
+    private static float Level(short sample) => sample / (float)short.MaxValue;
 }

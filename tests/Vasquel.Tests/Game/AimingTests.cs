@@ -102,6 +102,29 @@ public class AimingTests
     }
 
     [Fact]
+    public void A_new_runs_preview_shows_the_dots_an_earlier_run_made()
+    {
+        using var game = new GameFixture();
+        game.Step(40);
+        game.Press(Anchor);
+        game.DragTo(Anchor + new Vector2(0.4f, -2f));
+        var made = game.FindAll<SpriteRenderer>().FindAll(r => r.gameObject.name.StartsWith("Preview Dot", System.StringComparison.Ordinal));
+        Assert.True(made.Count > 10);
+        game.DragTo(Anchor);
+        game.Release();
+
+        SceneManager.LoadScene(SceneNames.Game);
+        game.Step(40);
+        game.Press(Anchor);
+        game.DragTo(Anchor + new Vector2(0.4f, -2f));
+
+        var starter = game.Get<BallStarter>();
+        Assert.True(starter.IsShowArrow);
+        Assert.True(starter.TrajectoryBallCount >= made.Count);
+        Assert.All(made, dot => Assert.True(dot.gameObject.activeInHierarchy && dot.gameObject.scene == game.Scene));
+    }
+
+    [Fact]
     public void The_aim_comes_back_without_a_new_press_when_the_volley_ends()
     {
         using var game = new GameFixture();

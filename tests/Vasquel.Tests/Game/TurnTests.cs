@@ -100,6 +100,35 @@ public class TurnTests
     }
 
     [Fact]
+    public void A_new_run_takes_back_the_balls_of_the_last_even_one_still_out_when_it_ended()
+    {
+        using var game = new GameFixture();
+        game.Spawner.AddBall();
+        game.Shoot(35f);
+        game.StepUntil(() => game.Spawner.CanSpawn);
+        game.Step(40);
+        game.Shoot(-20f);
+        game.Step(10);
+        var made = game.FindAll<Ball>();
+        Assert.Equal(2, made.Count);
+        Assert.Contains(made, b => b.gameObject.activeSelf);
+
+        SceneManager.LoadScene(SceneNames.Game);
+        game.Step();
+        Assert.Empty(game.FindAll<Ball>());
+        Assert.All(made, b => Assert.False(b.gameObject.activeSelf || b.gameObject.IsDestroyed));
+        game.Spawner.AddBall();
+        game.Shoot(35f);
+        game.Step(10);
+
+        var taken = game.FindAll<Ball>();
+        Assert.Equal(made.OrderBy(b => b.GetHashCode()), taken.OrderBy(b => b.GetHashCode()));
+        Assert.All(taken, b => Assert.False(b.IsCounted));
+        game.StepUntil(() => game.Spawner.CanSpawn);
+        Assert.Equal(0, game.Spawner.BallsInFlight);
+    }
+
+    [Fact]
     public void A_swallowed_ball_stays_in_play_until_late_in_its_frame_as_a_destroyed_one_did()
     {
         using var game = new GameFixture();

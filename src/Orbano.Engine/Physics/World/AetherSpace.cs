@@ -14,14 +14,18 @@ internal sealed class AetherSpace
     private readonly LayeredBroadPhase _broadPhase;
 
     public AetherSpace(LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity, int lastColliderId)
-        : this(new LayeredBroadPhase(matrix, keepsBoxes: true), contacts: null, triggers: null, matrix, motion, gravity, lastColliderId)
+        : this(new LayeredBroadPhase(matrix, keepsBoxes: true), emptied: null, contacts: null, triggers: null, matrix, motion, gravity, lastColliderId)
     {
     }
 
-    private AetherSpace(LayeredBroadPhase broadPhase, ContactRecorder? contacts, TriggerTracker? triggers, LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity, int lastColliderId)
+    private AetherSpace(LayeredBroadPhase broadPhase, World? emptied, ContactRecorder? contacts, TriggerTracker? triggers, LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity, int lastColliderId)
     {
         _broadPhase = broadPhase;
         World = new World(broadPhase) { Gravity = gravity.ToAether() };
+        if (emptied is not null)
+        {
+            WorldRoom.HandOver(emptied, World);
+        }
         contacts?.Attach(World);
         Contacts = contacts ?? new ContactRecorder(World);
         triggers?.StartOver();
@@ -32,11 +36,11 @@ internal sealed class AetherSpace
         Sync = new TransformSync(Registry);
     }
 
-    /// <summary>A new Aether world for this emptied one, played as in a new engine; the lists keep their room.</summary>
+    /// <summary>A new Aether world for this emptied one, played as in a new engine; the lists and the world's arrays keep their room.</summary>
     public AetherSpace StartOver(LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity)
     {
         _broadPhase.StartOver();
-        return new AetherSpace(_broadPhase, Contacts, Triggers, matrix, motion, gravity, Registry.LastColliderId);
+        return new AetherSpace(_broadPhase, World, Contacts, Triggers, matrix, motion, gravity, Registry.LastColliderId);
     }
 
     public World World { get; }

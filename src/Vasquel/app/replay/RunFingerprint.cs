@@ -39,8 +39,10 @@ public sealed class RunFingerprint
         if (_probe.Board is { } board)
         {
             Add(ref hash, board.CurrentMaxBlockNumber);
-            foreach (var block in board.Blocks)
+            var blocks = board.Blocks;
+            for (var i = 0; i < blocks.Count; i++)
             {
+                var block = blocks[i];
                 foreach (var c in block.GetType().Name)
                 {
                     Add(ref hash, c);

@@ -73,6 +73,17 @@ public sealed class BonusText : Behaviour
             .OnComplete(_whenDone ??= Done);
     }
 
+    /// <summary>Stops the text's flight, if it is on one, and brings it home at once.</summary>
+    internal void ComeHomeNow()
+    {
+        if (IsHome)
+        {
+            return;
+        }
+        _show?.Kill();
+        Done();
+    }
+
     private void Done()
     {
         if (_home is null || _home.gameObject.IsDestroyed)

@@ -15,6 +15,9 @@ public sealed class BallBonusBlock : SpecialBlock
 
     internal override void RememberMadeState() => _bonusText.ComesBackHome();
 
+    // The text, if it is still flying off, comes home with the block.
+    internal override void EndRun() => _bonusText.ComeHomeNow();
+
     internal override void ResetForReuse()
     {
         base.ResetForReuse();

@@ -25,7 +25,8 @@ public sealed class LazerBlock : LingeringBlock
     internal float _glowThickness = 0.4f;
     public LazerBlockType lazerBlockType;
 
-    private readonly List<BaseBlock> _targets = [];
+    // A whole column, the longer line, so the first hits grow no list in play.
+    private readonly List<BaseBlock> _targets = new(BaseBlock.MaxStep + 1);
     private Sequence? _lazerSequence;
     private Tweener? _glowTween;
 
@@ -39,6 +40,15 @@ public sealed class LazerBlock : LingeringBlock
     {
         _madeBeamColor = _lazerRender.color;
         _madeGlowColor = _lazerGlow.color;
+    }
+
+    internal override void PrepareTweens()
+    {
+        base.PrepareTweens();
+        BuildBeamSequence();
+        _lazerSequence!.Kill();
+        BuildGlowTween();
+        _glowTween!.Kill();
     }
 
     internal override void Retire()
@@ -64,9 +74,7 @@ public sealed class LazerBlock : LingeringBlock
         _lazerRender.color = _lazerRender.color.WithAlpha(0f);
         if (_lazerSequence is null)
         {
-            _lazerSequence = DOTween.Sequence()
-                .Append(_lazerRender.DOFade(1f, _hitAnimationTime))
-                .Append(_lazerRender.DOFade(0f, _hitAnimationTime));
+            BuildBeamSequence();
         }
         else
         {
@@ -75,8 +83,10 @@ public sealed class LazerBlock : LingeringBlock
         Glow();
 
         _targets.Clear();
-        foreach (var block in _blocksSpawner.Blocks)
+        var blocks = _blocksSpawner.Blocks;
+        for (var i = 0; i < blocks.Count; i++)
         {
+            var block = blocks[i];
             var inLine = lazerBlockType == LazerBlockType.Horizontal ? block.Y == Y : block.X == X;
             if (inLine && block.IsLazerAffect)
             {
@@ -100,13 +110,20 @@ public sealed class LazerBlock : LingeringBlock
         _lazerGlow.color = _lazerGlow.color.WithAlpha(0.85f);
         if (_glowTween is null)
         {
-            _glowTween = _lazerGlow.DOFade(0f, GlowTime).SetEase(Ease.InQuad);
+            BuildGlowTween();
         }
         else
         {
             _glowTween.Restart();
         }
     }
+
+    private void BuildBeamSequence() =>
+        _lazerSequence = DOTween.Sequence()
+            .Append(_lazerRender.DOFade(1f, _hitAnimationTime))
+            .Append(_lazerRender.DOFade(0f, _hitAnimationTime));
+
+    private void BuildGlowTween() => _glowTween = _lazerGlow.DOFade(0f, GlowTime).SetEase(Ease.InQuad);
 
     // Lays a beam over the whole row or column of the field, through this block, and no further.
     private Rect PlaceAlongLine(Transform beam, float thickness)

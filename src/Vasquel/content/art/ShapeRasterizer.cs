@@ -1,6 +1,6 @@
 using System;
-using System.Buffers;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Orbano.Engine;
 
 namespace Orbano.Ricova.Content;
@@ -9,18 +9,21 @@ namespace Orbano.Ricova.Content;
 /// Paints distance-field shapes into a picture with one-pixel smooth edges. Shape coordinates are pixels
 /// from the bottom-left corner, y up; colours are kept premultiplied so layers blend without fringes.
 /// </summary>
-internal sealed class ShapeRasterizer
+internal sealed unsafe class ShapeRasterizer
 {
-    // Rented: a picture's working pixels are large enough to land on the large-object heap, and start-up paints dozens.
-    private Vector4[] _pixels;
+    // Native, freed once the picture is made: start-up paints pictures side by side, and managed
+    // working pixels (kept by a pool, or left for a collection that start-up never runs) stayed resident.
+    private Vector4* _pixels;
 
     public ShapeRasterizer(int width, int height)
     {
         Width = width;
         Height = height;
-        _pixels = ArrayPool<Vector4>.Shared.Rent(width * height);
-        Array.Clear(_pixels, 0, width * height);
+        _pixels = (Vector4*)NativeMemory.AllocZeroed((nuint)(width * height), (nuint)sizeof(Vector4));
     }
+
+    // For a picture abandoned half-painted; a finished one has already freed its pixels.
+    ~ShapeRasterizer() => Free();
 
     public int Width { get; }
 
@@ -55,12 +58,14 @@ internal sealed class ShapeRasterizer
     public void Erase(DistanceField shape) =>
         Each(shape, (ref Vector4 dst, float coverage, Vector2 p) => dst *= 1f - coverage);
 
-    /// <summary>The finished picture; the rasteriser gives its pixels back and cannot paint after this.</summary>
+    /// <summary>The finished picture; the rasteriser frees its pixels and cannot paint after this.</summary>
     public Texture ToTexture(string name)
     {
+        ObjectDisposedException.ThrowIf(_pixels is null, this);
         var texture = new Texture(Width, Height) { name = name, filterMode = FilterMode.Bilinear };
         var count = Width * Height;
-        var bytes = ArrayPool<byte>.Shared.Rent(count * 4);
+        // Bytes written over the front of the working pixels: pixel i's four bytes never reach a pixel not yet read.
+        var bytes = (byte*)_pixels;
         for (var i = 0; i < count; i++)
         {
             var v = _pixels[i];
@@ -70,11 +75,9 @@ internal sealed class ShapeRasterizer
             bytes[i * 4 + 2] = b;
             bytes[i * 4 + 3] = a;
         }
-        texture.SetPixelData(bytes.AsSpan(0, count * 4));
+        texture.SetPixelData(new ReadOnlySpan<byte>(bytes, count * 4));
         texture.Apply();
-        ArrayPool<byte>.Shared.Return(bytes);
-        ArrayPool<Vector4>.Shared.Return(_pixels);
-        _pixels = [];
+        Free();
         return texture;
     }
 
@@ -94,5 +97,11 @@ internal sealed class ShapeRasterizer
                 }
             }
         }
+    }
+
+    private void Free()
+    {
+        NativeMemory.Free(_pixels);
+        _pixels = null;
     }
 }

@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.IO.Hashing;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Orbano.Engine;
 
@@ -17,14 +17,14 @@ internal static class SoundCache
 {
     public const string FileName = "sounds.bin";
 
-    private const int Magic = 0x31534E56; // "VNS1"
+    private const int Magic = 0x33534E56; // "VNS3"
 
     /// <summary>
     /// The build's own key: any change to the game's code, or another runtime (whose maths may round
     /// otherwise), makes another key.
     /// </summary>
-    public static Guid BuildKey { get; } = new(SHA256.HashData(Encoding.UTF8.GetBytes(
-        $"{typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId}/{RuntimeInformation.FrameworkDescription}/{RuntimeInformation.ProcessArchitecture}")).AsSpan(0, 16));
+    public static Guid BuildKey { get; } = new(XxHash128.Hash(Encoding.UTF8.GetBytes(
+        $"{typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId}/{RuntimeInformation.FrameworkDescription}/{RuntimeInformation.ProcessArchitecture}")));
 
     /// <summary>The clips kept for <paramref name="key"/>, <paramref name="count"/> of them; null when there is no usable file.</summary>
     public static AudioClip[]? TryRead(string folder, Guid key, int count)
@@ -32,7 +32,12 @@ internal static class SoundCache
         try
         {
             var path = Path.Combine(folder, FileName);
-            return File.Exists(path) ? Decode(File.ReadAllBytes(path), key, count) : null;
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+            using var file = File.OpenRead(path);
+            return Decode(file, key, count);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -49,7 +54,10 @@ internal static class SoundCache
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllBytes(temp, Encode(key, clips));
+            using (var file = File.Create(temp))
+            {
+                Encode(file, key, clips);
+            }
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -71,10 +79,10 @@ internal static class SoundCache
         }
     }
 
-    internal static byte[] Encode(Guid key, IReadOnlyList<AudioClip> clips)
+    internal static void Encode(Stream file, Guid key, IReadOnlyList<AudioClip> clips)
     {
-        using var stream = new MemoryStream();
-        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        var body = new ChecksummedStream(file);
+        using (var writer = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
         {
             writer.Write(Magic);
             writer.Write(key.ToByteArray());
@@ -87,37 +95,49 @@ internal static class SoundCache
                 writer.Write(MemoryMarshal.AsBytes(clip.samples));
             }
         }
-        var body = stream.ToArray();
-        return [.. body, .. SHA256.HashData(body)];
+        file.Write(body.Checksum());
     }
 
-    internal static AudioClip[]? Decode(byte[] file, Guid key, int count)
+    /// <summary>
+    /// Reads each clip's samples straight into the array the clip keeps, checking the file's hash as
+    /// it goes: the file is never held whole, which would double the clips' megabytes at start.
+    /// </summary>
+    internal static AudioClip[]? Decode(Stream file, Guid key, int count)
     {
-        const int hashSize = SHA256.HashSizeInBytes;
-        if (file.Length < hashSize || !SHA256.HashData(file.AsSpan(0, file.Length - hashSize)).AsSpan().SequenceEqual(file.AsSpan(file.Length - hashSize)))
+        var bodyLength = file.Length - ChecksummedStream.ChecksumSize;
+        if (bodyLength < 0)
         {
             return null;
         }
-        using var reader = new BinaryReader(new MemoryStream(file, 0, file.Length - hashSize));
-        if (reader.ReadInt32() != Magic || new Guid(reader.ReadBytes(16)) != key || reader.ReadInt32() != count)
+        var body = new ChecksummedStream(file);
+        using var reader = new BinaryReader(body, Encoding.UTF8, leaveOpen: true);
+        try
         {
-            return null;
-        }
-        var clips = new AudioClip[count];
-        for (var i = 0; i < count; i++)
-        {
-            var name = reader.ReadString();
-            var sampleRate = reader.ReadInt32();
-            var bytes = checked(reader.ReadInt32() * sizeof(float));
-            var at = (int)reader.BaseStream.Position;
-            if (bytes < 0 || at + bytes > file.Length - hashSize)
+            if (reader.ReadInt32() != Magic || new Guid(reader.ReadBytes(16)) != key || reader.ReadInt32() != count)
             {
                 return null;
             }
-            // Straight from the file's bytes: the clip makes the only copy.
-            clips[i] = AudioClip.Create(name, MemoryMarshal.Cast<byte, float>(file.AsSpan(at, bytes)), sampleRate);
-            reader.BaseStream.Position = at + bytes;
+            var clips = new AudioClip[count];
+            for (var i = 0; i < count; i++)
+            {
+                var name = reader.ReadString();
+                var sampleRate = reader.ReadInt32();
+                var sampleCount = reader.ReadInt32();
+                if (sampleRate <= 0 || sampleCount < 0 || file.Position + sampleCount * (long)sizeof(short) > bodyLength)
+                {
+                    return null;
+                }
+                var samples = new short[sampleCount];
+                body.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
+                clips[i] = AudioClip.CreateOwning(name, samples, sampleRate);
+            }
+            Span<byte> stored = stackalloc byte[ChecksummedStream.ChecksumSize];
+            return file.Position == bodyLength && file.ReadAtLeast(stored, stored.Length, throwOnEndOfStream: false) == stored.Length && stored.SequenceEqual(body.Checksum()) ? clips : null;
         }
-        return clips;
+        catch (Exception e) when (e is EndOfStreamException or FormatException)
+        {
+            // A damaged length or string ran past the end.
+            return null;
+        }
     }
 }

@@ -43,9 +43,13 @@ public sealed class BallStarter : Behaviour
     [Inject]
     private GameManager _gameManager = null!;
 
+    [Inject]
+    private DotKeeper _dotKeeper = null!;
+
     private readonly List<GameObject> _trajectoryBalls = [];
     // Dots are reused rather than destroyed, so a held aim costs nothing per frame.
     private readonly Stack<GameObject> _dotPool = new();
+    private int _dotsMade;
     private Vector3 _firstTouchPosition;
     private bool _isTouched;
     private bool _isShowArrow;
@@ -77,6 +81,28 @@ public sealed class BallStarter : Behaviour
     {
         _previewMask = LayerMask.GetMask("Wall", "Block");
         SetAimVisible(false);
+        // The dots an earlier run made serve this one; the pool and the shown list have room for them all.
+        _dotPool.EnsureCapacity(_dotKeeper.Count);
+        _trajectoryBalls.EnsureCapacity(_dotKeeper.Count);
+        while (_dotKeeper.TryTake(out var dot))
+        {
+            SceneManager.MoveGameObjectToScene(dot, gameObject.scene);
+            _dotPool.Push(dot);
+            _dotsMade++;
+        }
+    }
+
+    // The run ends: its dots go back to the keeper, which outlives the scene.
+    protected override void OnDestroy()
+    {
+        ClearTrajectoryBalls();
+        while (_dotPool.TryPop(out var dot))
+        {
+            if (!dot.IsDestroyed)
+            {
+                _dotKeeper.Keep(dot);
+            }
+        }
     }
 
     /// <summary>Fires at <paramref name="angle"/> in this frame's aiming update, where a release would (a replay's shot).</summary>
@@ -267,12 +293,22 @@ public sealed class BallStarter : Behaviour
         var spacing = dist / n;
         for (var i = 0; i < n; i++)
         {
-            var dot = _dotPool.Count > 0 ? _dotPool.Pop() : _trajectoryBallTemplate.Instantiate(transform);
+            var dot = _dotPool.Count > 0 ? _dotPool.Pop() : MakeDot();
             dot.transform.position = start + u * spacing * i;
             dot.transform.eulerAngles = Vector3.Zero;
             dot.SetActive(true);
             _trajectoryBalls.Add(dot);
         }
+    }
+
+    // Room in the pool and the shown list for every dot made, while one is being made, so showing and
+    // putting dots back never grows them. A root of the scene rather than a child of the aim, so the
+    // next run can take it when this one ends.
+    private GameObject MakeDot()
+    {
+        _dotPool.EnsureCapacity(++_dotsMade);
+        _trajectoryBalls.EnsureCapacity(_dotsMade);
+        return _trajectoryBallTemplate.Instantiate();
     }
 
     private void ClearTrajectoryBalls()

@@ -44,13 +44,28 @@ public sealed class Ball : Behaviour
     /// <summary>Marks a ball swallowed by a block; contacts reported later in the same step are ignored.</summary>
     internal void MarkRemoved() => _isRemoved = true;
 
-    /// <summary>Remembers the factory that made this ball, which takes it back when it is done.</summary>
-    internal void ComesFrom(BallFactory factory, Template template)
+    /// <summary>
+    /// Serves <paramref name="factory"/>'s run from now on: it takes the ball back when it is done, and
+    /// the ball reports to that run's spawner.
+    /// </summary>
+    internal void Adopt(BallFactory factory, Template template, BallsSpawner spawner)
     {
         _factory = factory;
         _template = template;
+        _ballsSpawner = spawner;
         // Made, stopped, with the ball, so a landing replays it instead of allocating one in play.
         ReturnTween(Vector3.Zero).Kill();
+    }
+
+    internal bool ComesFrom(BallFactory factory) => _factory == factory;
+
+    /// <summary>Back to its factory at once, as the run it was out for ends.</summary>
+    internal void HandIn()
+    {
+        // Its way back, if it was on it, ends here too: it would hand the ball in again later.
+        DOTween.Kill(transform);
+        _isReleaseDue = false;
+        _factory!.Release(this, _template!);
     }
 
     /// <summary>

@@ -1,50 +1,53 @@
-using System.Collections.Generic;
 using Orbano.Engine;
 
 namespace Orbano.Ricova;
 
 /// <summary>
 /// Builds balls in the skin current at the moment of each call, injected before they start. A ball
-/// that is back is kept, inactive, and handed out again by a later call for the same skin, reset to
-/// how a new one starts: real play makes its balls once.
+/// that is back is kept, inactive, by the process's <see cref="BallKeeper"/> and handed out again by
+/// a later call for the same skin, of this run or a later one, reset to how a new one starts.
 /// </summary>
 public sealed class BallFactory : IFactory<GameObject>
 {
     private readonly DiContainer _container;
     private readonly BallService _ballService;
-    private readonly Dictionary<Template, Stack<Ball>> _spares = [];
+    private readonly BallKeeper _keeper;
+    private readonly BallsSpawner _spawner;
 
-    public BallFactory(DiContainer container, BallService ballService)
+    public BallFactory(DiContainer container, BallService ballService, BallKeeper keeper, BallsSpawner spawner)
     {
         _container = container;
         _ballService = ballService;
+        _keeper = keeper;
+        _spawner = spawner;
     }
 
     public GameObject Create()
     {
         var template = _ballService.CurrentBall.template;
-        if (_spares.TryGetValue(template, out var spares))
+        if (_keeper.Take(template) is { } spare)
         {
-            while (spares.TryPop(out var spare))
+            if (!spare.ComesFrom(this))
             {
-                // A spare goes with its scene when that unloads.
-                if (!spare.gameObject.IsDestroyed)
-                {
-                    spare.ResetForReuse();
-                    spare.gameObject.SetActive(true);
-                    return spare.gameObject;
-                }
+                // Left by an earlier run: it joins this run's scene and serves its spawner, and starts
+                // as a ball made now would, so the run plays as it does in a new process.
+                SceneManager.MoveGameObjectToScene(spare.gameObject, SceneManager.GetActiveScene());
+                spare.Adopt(this, template, _spawner);
+                spare.gameObject.StartAsNew();
             }
+            spare.ResetForReuse();
+            spare.gameObject.SetActive(true);
+            return spare.gameObject;
         }
         var created = _container.InstantiatePrefab(template);
-        created.GetComponent<Ball>()?.ComesFrom(this, template);
+        if (created.GetComponent<Ball>() is { } ball)
+        {
+            ball.Adopt(this, template, _spawner);
+            _keeper.Made(ball, template);
+        }
         return created;
     }
 
-    /// <summary>
-    /// Takes a ball back: it leaves the world now and waits for the next volley. It is reset only when
-    /// handed out again, so until then it still reads as counted to contacts of the same step.
-    /// </summary>
     internal void Release(Ball ball, Template template)
     {
         if (!ball.gameObject.activeSelf)
@@ -52,11 +55,6 @@ public sealed class BallFactory : IFactory<GameObject>
             return;
         }
         ball.gameObject.SetActive(false);
-        if (!_spares.TryGetValue(template, out var spares))
-        {
-            spares = new Stack<Ball>();
-            _spares.Add(template, spares);
-        }
-        spares.Push(ball);
+        _keeper.Keep(ball, template);
     }
 }

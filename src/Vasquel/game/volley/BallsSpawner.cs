@@ -18,6 +18,9 @@ public sealed class BallsSpawner : Behaviour
     [Inject]
     private BallService _ballService = null!;
 
+    [Inject]
+    private BallKeeper _ballKeeper = null!;
+
     private readonly float _delay = 0.09f;
     private VolleyLaunches? _launches;
     private float _minVelocity;
@@ -52,7 +55,12 @@ public sealed class BallsSpawner : Behaviour
     {
         _minVelocity = _ballService.CurrentBall.moveSpeed;
         _originalY = _ballsPosition.position.Y;
+        // Made with the scene, so a run's first volley does not make it in play.
+        _launches = new VolleyLaunches(this, new WaitForSeconds(_delay));
     }
+
+    // The run ends: the balls it still has out go back to the keeper, which outlives the scene.
+    protected override void OnDestroy() => _ballKeeper.PutAway();
 
     public void Spawn(float angle)
     {

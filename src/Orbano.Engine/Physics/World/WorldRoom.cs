@@ -1,0 +1,55 @@
+using System.Collections.Generic;
+using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+
+namespace Orbano.Engine;
+
+/// <summary>
+/// Hands the room an emptied Aether world grew (its island with the contact solver's arrays, its
+/// island stack, its body list and its pool of spent contacts) to the new world that replaces it,
+/// so a new run does not grow them again in its first steps. None of it carries state: Aether
+/// writes each island, solver and stack slot before it reads it (one island object serves every
+/// island of every step), and a contact taken from the pool is reset exactly as a new one is
+/// built, which a world does with its own pool all the time. Pairing and solve order come from
+/// the body and contact lists, which stay the new world's.
+/// </summary>
+/// <remarks>
+/// Aether has no public way to size these, so the accessors name its private members; they are
+/// bound when first called and throw if a newer Aether renames one, which the physics tests show.
+/// </remarks>
+internal static class WorldRoom
+{
+    /// <summary>Swaps the room of <paramref name="emptied"/>, which holds no body, with the new <paramref name="fresh"/>'s.</summary>
+    public static void HandOver(World emptied, World fresh)
+    {
+        if (emptied.BodyList.Count > 0)
+        {
+            return;
+        }
+        var island = emptied.Island;
+        SetIsland(emptied, fresh.Island);
+        SetIsland(fresh, island);
+        if (island.Bodies is not null)
+        {
+            // The stale bodies would only keep the old world's objects alive.
+            System.Array.Clear(island.Bodies);
+        }
+        (StackOf(emptied), StackOf(fresh)) = (StackOf(fresh), StackOf(emptied));
+        System.Array.Clear(StackOf(fresh));
+        (BodiesOf(emptied.BodyList), BodiesOf(fresh.BodyList)) = (BodiesOf(fresh.BodyList), BodiesOf(emptied.BodyList));
+        (PoolOf(emptied.ContactManager), PoolOf(fresh.ContactManager)) = (PoolOf(fresh.ContactManager), PoolOf(emptied.ContactManager));
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Island")]
+    private static extern void SetIsland(World world, Island island);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_stack")]
+    private static extern ref Body[] StackOf(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_list")]
+    private static extern ref List<Body> BodiesOf(BodyCollection bodies);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_contactPoolList")]
+    private static extern ref ContactListHead PoolOf(ContactManager contacts);
+}
