@@ -12,8 +12,11 @@ public class TunnellingTests
     private const float HalfHeight = 8f;
     private const float WallThickness = 0.3f;
 
-    [Fact]
-    public void Fast_balls_in_a_closed_box_with_blocks_never_leave_it()
+    // Enough balls for the sweep to find solids on its grid rather than through each ball's contacts, and fewer.
+    [Theory]
+    [InlineData(500, 60)]
+    [InlineData(2100, 5)]
+    public void Fast_balls_in_a_closed_box_with_blocks_never_leave_it(int count, int seconds)
     {
         using var engine = new EngineRuntime();
         const int ballLayer = 12;
@@ -26,7 +29,7 @@ public class TunnellingTests
             Box(cell, Vector2.One, "Block");
         }
         var balls = new List<Rigidbody2D>();
-        while (balls.Count < 500)
+        while (balls.Count < count)
         {
             var at = new Vector2(random.NextSingle() * 8f - 4f, random.NextSingle() * 15f - 7.5f);
             if (!cells.Exists(c => MathF.Abs(c.X - at.X) < 0.7f && MathF.Abs(c.Y - at.Y) < 0.7f))
@@ -36,7 +39,7 @@ public class TunnellingTests
             }
         }
 
-        for (var second = 0; second < 60; second++)
+        for (var second = 0; second < seconds; second++)
         {
             Run(engine, 60);
             foreach (var ball in balls)
@@ -66,6 +69,53 @@ public class TunnellingTests
         Run(engine, 10);
 
         Assert.True(rb.position.Y < 3f, $"the box went through the wall to {rb.position}");
+    }
+
+    public enum WallChange
+    {
+        MovedIntoPath,
+        AddedInPath,
+        Kinematic,
+        Removed,
+    }
+
+    // A thin wall across a fast ball's path, changed after the world has stepped: the sweep must see
+    // the wall where it stands now, on a moving body too, and no longer once it has gone.
+    [Theory]
+    [InlineData(WallChange.MovedIntoPath, true)]
+    [InlineData(WallChange.AddedInPath, true)]
+    [InlineData(WallChange.Kinematic, true)]
+    [InlineData(WallChange.Removed, false)]
+    public void A_fast_ball_meets_a_thin_wall_changed_after_the_first_steps(WallChange change, bool stops)
+    {
+        using var engine = new EngineRuntime();
+        Box(new Vector2(3f, -3f), Vector2.One, "Block");
+        var wallSize = new Vector2(4f, 0.05f);
+        var wall = change == WallChange.AddedInPath ? null : Box(new Vector2(change == WallChange.MovedIntoPath ? 8f : 0f, 3f), wallSize, "Wall");
+        if (change == WallChange.Kinematic)
+        {
+            var body = wall!.gameObject.AddComponent<Rigidbody2D>();
+            body.bodyType = RigidbodyType2D.Kinematic;
+        }
+        // One unit per step, from below: a discrete step would jump the wall whole.
+        var ball = Ball(new Vector2(0f, -6f), new Vector2(0f, 60f));
+        Run(engine, 2);
+        switch (change)
+        {
+            case WallChange.MovedIntoPath:
+                wall!.transform.position = new Vector3(0f, 3f, 0f);
+                break;
+            case WallChange.AddedInPath:
+                Box(new Vector2(0f, 3f), wallSize, "Wall");
+                break;
+            case WallChange.Removed:
+                wall!.enabled = false;
+                break;
+        }
+
+        Run(engine, 12);
+
+        Assert.Equal(stops, ball.position.Y < 3f);
     }
 
     private static void BuildWalls()

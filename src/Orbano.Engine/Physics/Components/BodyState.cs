@@ -47,10 +47,25 @@ internal sealed class BodyState(Rigidbody2D owner)
     /// <summary>Where a frozen axis holds the body during a substep.</summary>
     public Vector2 LockedPosition;
 
+    /// <summary>The component's settings the world reads on every step, kept here by the component.</summary>
+    public RigidbodyType2D Type;
+
+    public float GravityScale;
+    public bool FreezesRotation;
+
+    /// <summary>Swept by the engine's circle sweep: see <see cref="Rigidbody2D.IsSwept"/>.</summary>
+    public bool Swept;
+
+    /// <summary>Whether the body has a fixture that is not a sensor.</summary>
+    public bool CarriesSolids;
+
     /// <summary>The body's one solid circle when the engine sweeps it itself, else null.</summary>
     public Fixture? SweepCircle;
 
-    public AVector2 SweepStart;
+    /// <summary>The swept circle's radius and centre on the body, kept with <see cref="SweepCircle"/>.</summary>
+    public float SweepRadius;
+
+    public AVector2 SweepOffset;
 
     /// <summary>Whether the body is counted as needing Aether's time-of-impact pass.</summary>
     public bool IsBullet;

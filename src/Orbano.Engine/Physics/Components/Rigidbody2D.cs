@@ -20,7 +20,11 @@ public sealed class Rigidbody2D : Behaviour
     private RigidbodyConstraints2D _constraints;
     private CollisionDetectionMode2D _collisionDetectionMode;
 
-    public Rigidbody2D() => state = new BodyState(this);
+    public Rigidbody2D()
+    {
+        state = new BodyState(this);
+        Mirror();
+    }
 
     internal BodyState state { get; }
 
@@ -34,6 +38,7 @@ public sealed class Rigidbody2D : Behaviour
                 return;
             }
             _bodyType = value;
+            Mirror();
             if (state.Body is not null)
             {
                 Physics2DWorld.Current.Registry.Retype(state);
@@ -82,6 +87,7 @@ public sealed class Rigidbody2D : Behaviour
         set
         {
             _gravityScale = value;
+            Mirror();
             ApplySettings();
         }
     }
@@ -124,6 +130,7 @@ public sealed class Rigidbody2D : Behaviour
         set
         {
             _constraints = value;
+            Mirror();
             ApplySettings();
             if (state.Body is not null)
             {
@@ -151,6 +158,7 @@ public sealed class Rigidbody2D : Behaviour
         set
         {
             _collisionDetectionMode = value;
+            Mirror();
             ApplySettings();
         }
     }
@@ -238,8 +246,24 @@ public sealed class Rigidbody2D : Behaviour
         {
             state.SweepCircle = null;
         }
+        if (state.SweepCircle?.Shape is CircleShape circle)
+        {
+            state.SweepRadius = circle.Radius;
+            state.SweepOffset = circle.Position;
+        }
+        state.CarriesSolids = solids > 0;
+        Mirror();
         ApplySettings();
         RefreshMass();
+    }
+
+    // The world's loops over every body read these from the state, without visiting the component.
+    private void Mirror()
+    {
+        state.Type = _bodyType;
+        state.GravityScale = _gravityScale;
+        state.FreezesRotation = freezeRotation;
+        state.Swept = IsSwept;
     }
 
     /// <summary>Scales the fixtures' density so the body weighs <see cref="mass"/>, keeping the inertia that goes with it.</summary>

@@ -13,6 +13,13 @@ internal struct CollisionRecord
 {
     public Collider2D A;
     public Collider2D B;
+
+    // The objects each side's callbacks go to, found while the colliders are at hand: the collider's
+    // own and, when another, its body's (a collider's body stays the same until the step is dispatched).
+    public GameObject OwnerA;
+    public GameObject? BodyOwnerA;
+    public GameObject OwnerB;
+    public GameObject? BodyOwnerB;
     public Vector2 Normal;
     public Vector2 Point0;
     public Vector2 Point1;
@@ -70,6 +77,10 @@ internal sealed class ContactRecorder
         ref var record = ref _records[Count++];
         record.A = a;
         record.B = b;
+        record.OwnerA = a.gameObject;
+        record.BodyOwnerA = OtherBodyOwner(a, record.OwnerA);
+        record.OwnerB = b.gameObject;
+        record.BodyOwnerB = OtherBodyOwner(b, record.OwnerB);
         record.Normal = normal.ToNumerics();
         record.PointCount = Math.Min(contact.Manifold.PointCount, 2);
         record.Point0 = points[0].ToNumerics();
@@ -77,6 +88,12 @@ internal sealed class ContactRecorder
         record.VelocityA = contact.FixtureA.Body.LinearVelocity.ToNumerics();
         record.VelocityB = contact.FixtureB.Body.LinearVelocity.ToNumerics();
         return true;
+    }
+
+    private static GameObject? OtherBodyOwner(Collider2D collider, GameObject owner)
+    {
+        var bodyOwner = collider.state.Attached?.gameObject;
+        return bodyOwner == owner ? null : bodyOwner;
     }
 
     private static long PairKey(int first, int second) =>

@@ -45,9 +45,17 @@ internal sealed class PhysicsEventDispatcher(EngineRuntime runtime)
             return;
         }
         _collision.Set(b, a, record.VelocityB - record.VelocityA, -record.Normal, record.PointCount, record.Point0, record.Point1);
-        DeliverCollision(a, _collision);
+        DeliverCollision(record.OwnerA, _collision);
+        if (record.BodyOwnerA is { } bodyOwnerA)
+        {
+            DeliverCollision(bodyOwnerA, _collision);
+        }
         _collision.Set(a, b, record.VelocityA - record.VelocityB, record.Normal, record.PointCount, record.Point0, record.Point1);
-        DeliverCollision(b, _collision);
+        DeliverCollision(record.OwnerB, _collision);
+        if (record.BodyOwnerB is { } bodyOwnerB)
+        {
+            DeliverCollision(bodyOwnerB, _collision);
+        }
     }
 
     private void Trigger(TriggerPair pair, TriggerPhase phase)
@@ -60,17 +68,6 @@ internal sealed class PhysicsEventDispatcher(EngineRuntime runtime)
         }
         DeliverTrigger(a, b, phase);
         DeliverTrigger(b, a, phase);
-    }
-
-    private void DeliverCollision(Collider2D receiver, Collision2D collision)
-    {
-        var owner = receiver.gameObject;
-        DeliverCollision(owner, collision);
-        var bodyOwner = receiver.state.Attached?.gameObject;
-        if (bodyOwner is not null && bodyOwner != owner)
-        {
-            DeliverCollision(bodyOwner, collision);
-        }
     }
 
     // Only the receivers cached for the object are visited; should a callback add or remove a

@@ -82,15 +82,18 @@ internal sealed class BodyMotion
         _moving.RemoveRange(kept, _moving.Count - kept);
     }
 
-    /// <summary>Before a substep: pending forces, gravity scales other than 0 and 1, circles to sweep, frozen axes.</summary>
+    /// <summary>Before a substep: pending forces, gravity scales other than 0 and 1, circles to sweep and the solids they meet, frozen axes.</summary>
     public void ApplyInputs(List<BodyState> bodies, float part, Vector2 gravity, CircleSweep sweep)
     {
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            var owner = rb.Owner;
-            if (owner.bodyType != RigidbodyType2D.Dynamic)
+            if (rb.Type != RigidbodyType2D.Dynamic)
             {
+                if (rb.CarriesSolids)
+                {
+                    sweep.TrackSolid(rb);
+                }
                 continue;
             }
             var body = rb.Body!;
@@ -98,12 +101,12 @@ internal sealed class BodyMotion
             {
                 body.ApplyForce(rb.PendingForce.ToAether());
             }
-            var scale = owner.gravityScale;
+            var scale = rb.GravityScale;
             if (scale != 0f && scale != 1f && body.Awake)
             {
                 body.LinearVelocity += (gravity * (scale * part)).ToAether();
             }
-            if (owner.IsSwept && body.Awake)
+            if (rb.Swept && body.Awake)
             {
                 sweep.Track(rb);
             }

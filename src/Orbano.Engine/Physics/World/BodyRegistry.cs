@@ -35,6 +35,12 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
     /// <summary>No body, no static collider and nothing queued: a step would do nothing.</summary>
     public bool IsEmpty => Bodies.Count == 0 && Statics.Count == 0 && _pending.Count == 0;
 
+    /// <summary>Changes whenever a static collider comes, goes or moves: the circle sweep's grid of solids is rebuilt on it.</summary>
+    public int StaticsVersion { get; private set; }
+
+    /// <summary>Notes that a static collider's body was moved.</summary>
+    public void StaticMoved() => StaticsVersion++;
+
     /// <summary>The id given to the collider added last.</summary>
     public int LastColliderId => _nextColliderId;
 
@@ -204,6 +210,7 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
             collider.SyncedVersion = t.version;
             collider.StaticSlot = Statics.Count;
             Statics.Add(collider);
+            StaticsVersion++;
         }
         collider.Body = body;
         _shapeBuffer.Clear();
@@ -287,6 +294,7 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
             last.StaticSlot = collider.StaticSlot;
             Statics.RemoveAt(Statics.Count - 1);
             collider.StaticSlot = -1;
+            StaticsVersion++;
             // With one fixture, taking it off first ends the same contacts in the same order as
             // removing the body does, and leaves the body empty for the next time.
             if (collider.Fixtures.Count == 1)

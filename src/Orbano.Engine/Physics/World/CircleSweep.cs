@@ -25,11 +25,26 @@ internal sealed class CircleSweep
     private const float Overlap = 0.004f;
     // Wider than any shape's skin, so a solid whose box misses the swept box cannot be touched on the way.
     private const float BoxMargin = 0.05f;
+    // Up to about this many circles, walking their contacts measured cheaper than gathering from the
+    // grid; past it the contacts no longer stay in cache and each one walked is a miss.
+    private const int FewCircles = 2048;
+    // Far above a float's rounding at the coordinates met, per unit of them.
+    private const float RoundingMargin = 1e-4f;
 
     private readonly LayeredBroadPhase _broadPhase;
-    private readonly List<BodyState> _tracked = new(64);
+    private readonly List<BodyState> _solidBodies = new(8);
+    private readonly SolidGrid _grid = new();
+    private readonly WorldShapes _placed = new();
+    private int[] _found = new int[16];
+    // The circles tracked this substep, in flat arrays: the sweep reads them without visiting each body's state.
+    private Body?[] _bodies = new Body?[64];
+    private Vector2[] _starts = new Vector2[64];
+    private Vector2[] _offsets = new Vector2[64];
+    private float[] _radii = new float[64];
+    private int _count;
     private Vector2 _center;
     private Vector2 _travel;
+    private float _travelSquared;
     private float _radius;
     private AABB _path;
 
@@ -38,54 +53,128 @@ internal sealed class CircleSweep
     /// <summary>Notes where the circle's body starts the substep, to sweep its path after it.</summary>
     public void Track(BodyState rb)
     {
-        rb.SweepStart = rb.Body!.Position;
-        _tracked.Add(rb);
+        if (_count == _bodies.Length)
+        {
+            var size = _count * 2;
+            Array.Resize(ref _bodies, size);
+            Array.Resize(ref _starts, size);
+            Array.Resize(ref _offsets, size);
+            Array.Resize(ref _radii, size);
+        }
+        var body = rb.Body!;
+        _bodies[_count] = body;
+        _starts[_count] = body.Position;
+        _offsets[_count] = rb.SweepOffset;
+        _radii[_count] = rb.SweepRadius;
+        _count++;
     }
 
-    /// <summary>Sweeps every circle tracked since the last call.</summary>
-    public void AfterSubstep()
+    /// <summary>Notes a body that is not dynamic and carries solid fixtures, to sweep the circles against.</summary>
+    public void TrackSolid(BodyState rb) => _solidBodies.Add(rb);
+
+    /// <summary>Sweeps every circle tracked since the last call against the registry's static colliders and the tracked solid bodies.</summary>
+    public void AfterSubstep(BodyRegistry registry)
     {
-        for (var i = 0; i < _tracked.Count; i++)
+        if (_count > 0)
         {
-            After(_tracked[i]);
+            _grid.Refresh(registry.Statics, _broadPhase, registry.StaticsVersion);
         }
-        _tracked.Clear();
+        for (var i = 0; i < _count; i++)
+        {
+            After(i);
+        }
+        Array.Clear(_bodies, 0, _count);
+        _count = 0;
+        _solidBodies.Clear();
     }
 
     /// <summary>
     /// Sweeps the path the substep actually took (the solver may have turned the body on the way)
     /// and puts a circle that went past its first contact back where that contact begins.
     /// </summary>
-    private void After(BodyState rb)
+    private void After(int index)
     {
-        var body = rb.Body!;
-        var circle = (CircleShape)rb.SweepCircle!.Shape;
-        _radius = circle.Radius;
-        _travel = body.Position - rb.SweepStart;
+        var body = _bodies[index]!;
+        var startPosition = _starts[index];
+        _radius = _radii[index];
+        _travel = body.Position - startPosition;
+        _travelSquared = _travel.LengthSquared();
         var length = _travel.Length();
         if (length < MinTravelShare * _radius)
         {
             return;
         }
-        _center = rb.SweepStart;
-        if (circle.Position != Vector2.Zero)
+        _center = startPosition;
+        var offset = _offsets[index];
+        if (offset != Vector2.Zero)
         {
             // Only an offset circle needs the start pose's rotation, which costs a sine and a cosine.
-            var start = new AetherTransform(rb.SweepStart, body.Rotation);
-            _center = AetherTransform.Multiply(circle.Position, ref start);
+            var start = new AetherTransform(startPosition, body.Rotation);
+            _center = AetherTransform.Multiply(offset, ref start);
         }
         var end = _center + _travel;
         var reach = _radius + BoxMargin;
         _path = new AABB(
             new Vector2(MathF.Min(_center.X, end.X) - reach, MathF.Min(_center.Y, end.Y) - reach),
             new Vector2(MathF.Max(_center.X, end.X) + reach, MathF.Max(_center.Y, end.Y) + reach));
+        var nearest = _solidBodies.Count == 0 && _count > FewCircles ? NearestStatic(body) : NearestInContacts(body);
+        if (nearest < 1f)
+        {
+            var allowed = MathF.Min(length, nearest * length + Overlap);
+            body.SetTransform(startPosition + _travel * (allowed / length), body.Rotation);
+        }
+    }
+
+    // Only static solids: the grid finds those whose box meets the path. A solid counts only through
+    // a contact that was not touching at the start (one touched is held by its contact; sweeping it
+    // would pin the circle), and that contact is looked up only for a solid met before the nearest so far.
+    private float NearestStatic(Body body)
+    {
         var nearest = 1f;
-        // Aether has a contact for every solid whose box meets the box swept this substep (it
-        // pairs them at the end of its step), and the layer matrix has already filtered them.
+        // Every point the sweep can report lies on the path within the radius of the solid's box: a
+        // box missing the path's own box grown by the radius (and a margin for rounding) gives none.
+        var end = _center + _travel;
+        var reach = _radius + RoundingMargin * (1f + MathF.Abs(_center.X) + MathF.Abs(_center.Y) + MathF.Abs(_travel.X) + MathF.Abs(_travel.Y));
+        var tight = new AABB(
+            new Vector2(MathF.Min(_center.X, end.X) - reach, MathF.Min(_center.Y, end.Y) - reach),
+            new Vector2(MathF.Max(_center.X, end.X) + reach, MathF.Max(_center.Y, end.Y) + reach));
+        var found = _grid.Gather(ref tight, ref _found);
+        var geometry = _grid.Geometry;
+        for (var i = 0; i < found; i++)
+        {
+            var entry = _found[i];
+            var t = SweepShape(geometry, ref _grid.ShapeAt(entry));
+            if (!(t >= nearest) && HasUntouchedContact(body, _grid.FixtureAt(entry), _grid.ChildAt(entry)))
+            {
+                nearest = MathF.Min(nearest, t);
+            }
+        }
+        return nearest;
+    }
+
+    private static bool HasUntouchedContact(Body body, Fixture solid, int child)
+    {
         for (var edge = body.ContactList; edge is not null; edge = edge.Next)
         {
             var contact = edge.Contact;
-            // One touched at the start is held by its contact; sweeping it would pin the circle.
+            var otherIsB = contact.FixtureA.Body == body;
+            if ((otherIsB ? contact.FixtureB : contact.FixtureA) == solid && (otherIsB ? contact.ChildIndexB : contact.ChildIndexA) == child)
+            {
+                return !contact.IsTouching;
+            }
+        }
+        return false;
+    }
+
+    // Aether has a contact for every solid whose box meets the box swept this substep (it pairs them
+    // at the end of its step), and the layer matrix has already filtered them. Static solids are
+    // swept in the shapes the grid has placed.
+    private float NearestInContacts(Body body)
+    {
+        var nearest = 1f;
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
             if (contact.IsTouching)
             {
                 continue;
@@ -99,20 +188,16 @@ internal sealed class CircleSweep
             // Aether pairs by boxes fattened for the predicted motion, and neighbouring solids' fat
             // boxes overlap one another: the solid's own box rules out most of those paired.
             var child = otherIsB ? contact.ChildIndexB : contact.ChildIndexA;
-            if (!AABB.TestOverlap(ref _broadPhase.GetBox(other.Proxies[child].ProxyId), ref _path))
+            var proxyId = other.Proxies[child].ProxyId;
+            if (!AABB.TestOverlap(ref _broadPhase.GetBox(proxyId), ref _path))
             {
                 continue;
             }
-            nearest = MathF.Min(nearest, Sweep(other, child));
+            var entry = other.Body.BodyType == BodyType.Static ? _grid.EntryOf(proxyId) : -1;
+            nearest = MathF.Min(nearest, entry >= 0 ? SweepShape(_grid.Geometry, ref _grid.ShapeAt(entry)) : Sweep(other, child));
         }
-        if (nearest < 1f)
-        {
-            var allowed = MathF.Min(length, nearest * length + Overlap);
-            body.SetTransform(rb.SweepStart + _travel * (allowed / length), body.Rotation);
-        }
+        return nearest;
     }
-
-    private static float Dot(Vector2 a, Vector2 b) => a.X * b.X + a.Y * b.Y;
 
     private float Sweep(Fixture solid, int child)
     {
@@ -126,47 +211,51 @@ internal sealed class CircleSweep
                 return 1f;
             }
         }
-        return solid.Shape switch
-        {
-            PolygonShape polygon => SweepPolygon(polygon, ref xf),
-            EdgeShape edge => SweepEdge(edge, ref xf),
-            CircleShape disc => SweepDisc(AetherTransform.Multiply(disc.Position, ref xf), disc.Radius + _radius),
-            _ => 1f,
-        };
+        _placed.Clear();
+        return _placed.Place(solid.Shape, ref xf, out var shape) ? SweepShape(_placed, ref shape) : 1f;
     }
 
-    private float SweepPolygon(PolygonShape polygon, ref AetherTransform xf)
+    private float SweepShape(WorldShapes geometry, ref WorldShape shape) => shape.Kind switch
     {
-        var grown = _radius + polygon.Radius;
-        var vertices = polygon.Vertices;
-        var normals = polygon.Normals;
+        SweptKind.Polygon => SweepPolygon(geometry, ref shape),
+        SweptKind.Edge => SweepEdge(geometry, ref shape),
+        _ => SweepDisc(geometry.Points[shape.First], shape.Skin + _radius),
+    };
+
+    private float SweepPolygon(WorldShapes geometry, ref WorldShape shape)
+    {
+        var grown = _radius + shape.Skin;
+        var points = geometry.Points.AsSpan(shape.First, shape.Count);
+        var normals = geometry.Normals.AsSpan(shape.First, shape.Count);
+        var alongs = geometry.Alongs.AsSpan(shape.First, shape.Count);
+        var lengthsSquared = geometry.LengthsSquared.AsSpan(shape.First, shape.Count);
         var best = 1f;
-        for (var i = 0; i < vertices.Count; i++)
+        for (var i = 0; i < points.Length; i++)
         {
-            var a = AetherTransform.Multiply(vertices[i], ref xf);
-            var b = AetherTransform.Multiply(vertices[(i + 1) % vertices.Count], ref xf);
-            var normal = Complex.Multiply(normals[i], ref xf.q);
-            best = MathF.Min(best, SweepFace(a, b, normal, grown));
+            var a = points[i];
+            best = MathF.Min(best, SweepFace(a, alongs[i], lengthsSquared[i], normals[i], grown));
             best = MathF.Min(best, SweepDisc(a, grown));
         }
         return best;
     }
 
-    private float SweepEdge(EdgeShape edge, ref AetherTransform xf)
+    private float SweepEdge(WorldShapes geometry, ref WorldShape shape)
     {
-        var grown = _radius + edge.Radius;
-        var a = AetherTransform.Multiply(edge.Vertex1, ref xf);
-        var b = AetherTransform.Multiply(edge.Vertex2, ref xf);
+        var grown = _radius + shape.Skin;
+        var a = geometry.Points[shape.First];
+        var b = geometry.Points[shape.First + 1];
+        var normal = geometry.Normals[shape.First];
         var along = b - a;
-        var normal = new Vector2(along.Y, -along.X);
-        normal.Normalize();
-        var best = MathF.Min(SweepFace(a, b, normal, grown), SweepFace(b, a, -normal, grown));
+        var back = a - b;
+        var best = MathF.Min(SweepFace(a, along, along.LengthSquared(), normal, grown), SweepFace(b, back, back.LengthSquared(), -normal, grown));
         best = MathF.Min(best, SweepDisc(a, grown));
         return MathF.Min(best, SweepDisc(b, grown));
     }
 
-    // The centre meeting face a→b pushed out along its normal by the grown radius.
-    private float SweepFace(Vector2 a, Vector2 b, Vector2 normal, float grown)
+    private static float Dot(Vector2 a, Vector2 b) => a.X * b.X + a.Y * b.Y;
+
+    // The centre meeting the face from a along `along` pushed out along its normal by the grown radius.
+    private float SweepFace(Vector2 a, Vector2 along, float lengthSquared, Vector2 normal, float grown)
     {
         var closing = Dot(_travel, normal);
         if (closing >= 0f)
@@ -178,24 +267,28 @@ internal sealed class CircleSweep
         {
             return 1f;
         }
-        var along = b - a;
-        var s = Dot(_center + _travel * t - a, along) / along.LengthSquared();
+        var s = Dot(_center + _travel * t - a, along) / lengthSquared;
         return s is >= 0f and <= 1f ? t : 1f;
     }
 
     // The centre meeting a disc: a corner grown by the radius, or a circle grown by it.
     private float SweepDisc(Vector2 center, float grown)
     {
+        // Moving away from it (most corners), the path cannot meet it: that is tested first.
         var offset = _center - center;
+        var b = 2f * Dot(_travel, offset);
+        if (b >= 0f)
+        {
+            return 1f;
+        }
         var c = offset.LengthSquared() - grown * grown;
         if (c <= 0f)
         {
             return 1f;
         }
-        var a = _travel.LengthSquared();
-        var b = 2f * Dot(_travel, offset);
+        var a = _travelSquared;
         var discriminant = b * b - 4f * a * c;
-        if (b >= 0f || discriminant < 0f)
+        if (discriminant < 0f)
         {
             return 1f;
         }

@@ -149,6 +149,11 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     /// </summary>
     public void UpdatePairs(BroadphaseDelegate callback)
     {
+        // Aether asks after every teleport, such as each put-back of the circle sweep; most moved nothing out of its fat box.
+        if (_movedCount == 0)
+        {
+            return;
+        }
         _pairCount = 0;
         _round++;
         for (var i = 0; i < _movedCount; i++)

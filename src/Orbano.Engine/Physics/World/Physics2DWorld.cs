@@ -139,7 +139,7 @@ public sealed class Physics2DWorld : EngineModule
             {
                 Motion.ApplyInputs(bodies, part, _gravity, space.Sweep);
                 space.World.Step(part, ref _iterations);
-                space.Sweep.AfterSubstep();
+                space.Sweep.AfterSubstep(registry);
                 Motion.HoldLockedAxes();
                 space.Triggers.Detect();
             }

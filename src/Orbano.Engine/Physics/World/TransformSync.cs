@@ -28,6 +28,7 @@ internal sealed class TransformSync(BodyRegistry registry)
             {
                 collider.Body!.SetTransform(AetherMath.WorldPosition2(t).ToAether(), AetherMath.WorldAngleRadians(t));
                 collider.SyncedVersion = t.version;
+                registry.StaticMoved();
             }
         }
     }
@@ -52,16 +53,15 @@ internal sealed class TransformSync(BodyRegistry registry)
         {
             var rb = bodies[i];
             rb.PendingForce = Vector2.Zero;
-            var owner = rb.Owner;
             var body = rb.Body!;
-            if (owner.bodyType == RigidbodyType2D.Static || !body.Awake)
+            if (rb.Type == RigidbodyType2D.Static || !body.Awake)
             {
                 continue;
             }
             var position = body.Position.ToNumerics();
             var angle = body.Rotation;
             var moved = position != rb.WrittenPosition;
-            var turned = angle != rb.WrittenAngle && !owner.freezeRotation;
+            var turned = angle != rb.WrittenAngle && !rb.FreezesRotation;
             if (!moved && !turned)
             {
                 continue;

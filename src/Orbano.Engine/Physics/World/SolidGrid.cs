@@ -1,0 +1,245 @@
+using System;
+using System.Collections.Generic;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Orbano.Engine;
+
+/// <summary>
+/// The static colliders' solid fixtures, each child with its exact box and its shape in world space,
+/// on a uniform grid of flat arrays: the circle sweep finds the solids a path meets without walking
+/// the circle's contact list, and sweeps them without transforming their corners again.
+/// Rebuilt from the registry's static colliders whenever one comes, goes or moves.
+/// </summary>
+internal sealed class SolidGrid
+{
+    // Enough cells that a ball's path box covers a few of them, few enough to rebuild in microseconds.
+    private const int MaxCellsPerSide = 64;
+
+    private AABB[] _boxes = new AABB[64];
+    private Fixture?[] _fixtures = new Fixture?[64];
+    private int[] _children = new int[64];
+    private WorldShape[] _shapes = new WorldShape[64];
+    private int[] _stamps = new int[64];
+    private int[] _entryByProxy = [];
+    private int _stamp;
+    private int _count;
+    private int[] _cellStarts = new int[65];
+    private int[] _cellItems = new int[256];
+    private int _columns;
+    private int _rows;
+    private float _originX;
+    private float _originY;
+    private float _inverseCell;
+    private AABB _bounds;
+    private int _builtVersion = -1;
+
+    /// <summary>Where the solids' corners and normals are.</summary>
+    public WorldShapes Geometry { get; } = new();
+
+    public Fixture FixtureAt(int entry) => _fixtures[entry]!;
+
+    public int ChildAt(int entry) => _children[entry];
+
+    public ref WorldShape ShapeAt(int entry) => ref _shapes[entry];
+
+    /// <summary>The entry of a static solid's proxy, or -1.</summary>
+    public int EntryOf(int proxyId) => proxyId < _entryByProxy.Length ? _entryByProxy[proxyId] : -1;
+
+    /// <summary>Rebuilds the grid if the static colliders changed since it was built for <paramref name="version"/>.</summary>
+    public void Refresh(List<ColliderState> statics, LayeredBroadPhase broadPhase, int version)
+    {
+        if (version == _builtVersion)
+        {
+            return;
+        }
+        _builtVersion = version;
+        Array.Clear(_fixtures, 0, _count);
+        Array.Fill(_entryByProxy, -1);
+        _count = 0;
+        Geometry.Clear();
+        var shortSides = 0f;
+        foreach (var collider in statics)
+        {
+            foreach (var fixture in collider.Fixtures)
+            {
+                if (fixture.IsSensor)
+                {
+                    continue;
+                }
+                fixture.Body.GetTransform(out AetherTransform xf);
+                for (var p = 0; p < fixture.ProxyCount; p++)
+                {
+                    ref var proxy = ref fixture.Proxies[p];
+                    // A chain is not swept: its children stop nothing.
+                    if (!Geometry.Place(fixture.Shape, ref xf, out var shape))
+                    {
+                        continue;
+                    }
+                    ref var box = ref broadPhase.GetBox(proxy.ProxyId);
+                    MapProxy(proxy.ProxyId);
+                    Add(box, fixture, proxy.ChildIndex, shape);
+                    shortSides += MathF.Min(box.Width, box.Height);
+                }
+            }
+        }
+        if (_count > 0)
+        {
+            Layout(shortSides / _count);
+        }
+    }
+
+    /// <summary>Writes into <paramref name="found"/> each entry whose box meets <paramref name="path"/>, once; returns how many.</summary>
+    public int Gather(ref AABB path, ref int[] found)
+    {
+        if (_count == 0 || !AABB.TestOverlap(ref _bounds, ref path))
+        {
+            return 0;
+        }
+        var x0 = Column(path.LowerBound.X);
+        var x1 = Column(path.UpperBound.X);
+        var y0 = Row(path.LowerBound.Y);
+        var y1 = Row(path.UpperBound.Y);
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_stamps);
+            _stamp = 1;
+        }
+        var hits = 0;
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var cell = y * _columns + x;
+                for (var i = _cellStarts[cell]; i < _cellStarts[cell + 1]; i++)
+                {
+                    var entry = _cellItems[i];
+                    if (_stamps[entry] == _stamp)
+                    {
+                        continue;
+                    }
+                    _stamps[entry] = _stamp;
+                    if (Overlaps(ref _boxes[entry], ref path))
+                    {
+                        if (hits == found.Length)
+                        {
+                            Array.Resize(ref found, hits * 2);
+                        }
+                        found[hits++] = entry;
+                    }
+                }
+            }
+        }
+        return hits;
+    }
+
+    private void MapProxy(int proxyId)
+    {
+        if (proxyId >= _entryByProxy.Length)
+        {
+            var old = _entryByProxy.Length;
+            Array.Resize(ref _entryByProxy, Math.Max(proxyId + 1, old * 2));
+            Array.Fill(_entryByProxy, -1, old, _entryByProxy.Length - old);
+        }
+        _entryByProxy[proxyId] = _count;
+    }
+
+    private void Add(AABB box, Fixture fixture, int child, WorldShape shape)
+    {
+        if (_count == _boxes.Length)
+        {
+            var size = _count * 2;
+            Array.Resize(ref _boxes, size);
+            Array.Resize(ref _fixtures, size);
+            Array.Resize(ref _children, size);
+            Array.Resize(ref _shapes, size);
+            Array.Resize(ref _stamps, size);
+        }
+        _boxes[_count] = box;
+        _fixtures[_count] = fixture;
+        _children[_count] = child;
+        _shapes[_count] = shape;
+        _count++;
+    }
+
+    // Cells about the size of a typical solid, so most boxes lie in a few cells and a path box meets few.
+    private void Layout(float typicalSide)
+    {
+        _bounds = _boxes[0];
+        for (var i = 1; i < _count; i++)
+        {
+            _bounds.Combine(ref _boxes[i]);
+        }
+        var width = _bounds.Width;
+        var height = _bounds.Height;
+        var cell = MathF.Max(typicalSide, MathF.Max(width, height) / MaxCellsPerSide);
+        if (!(cell > 0f))
+        {
+            cell = 1f;
+        }
+        _inverseCell = 1f / cell;
+        _originX = _bounds.LowerBound.X;
+        _originY = _bounds.LowerBound.Y;
+        _columns = Math.Clamp((int)MathF.Floor(width * _inverseCell) + 1, 1, MaxCellsPerSide);
+        _rows = Math.Clamp((int)MathF.Floor(height * _inverseCell) + 1, 1, MaxCellsPerSide);
+        var cells = _columns * _rows;
+        if (_cellStarts.Length < cells + 1)
+        {
+            _cellStarts = new int[cells + 1];
+        }
+        Array.Clear(_cellStarts, 0, cells + 1);
+        // Count each cell's boxes, sum the counts into ends, then fill each cell from its end down to its start.
+        for (var i = 0; i < _count; i++)
+        {
+            ForCells(i, fill: false);
+        }
+        for (var c = 1; c < cells; c++)
+        {
+            _cellStarts[c] += _cellStarts[c - 1];
+        }
+        _cellStarts[cells] = _cellStarts[cells - 1];
+        if (_cellItems.Length < _cellStarts[cells])
+        {
+            _cellItems = new int[_cellStarts[cells]];
+        }
+        for (var i = 0; i < _count; i++)
+        {
+            ForCells(i, fill: true);
+        }
+    }
+
+    private void ForCells(int entry, bool fill)
+    {
+        ref var box = ref _boxes[entry];
+        var x0 = Column(box.LowerBound.X);
+        var x1 = Column(box.UpperBound.X);
+        var y0 = Row(box.LowerBound.Y);
+        var y1 = Row(box.UpperBound.Y);
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var cell = y * _columns + x;
+                if (fill)
+                {
+                    _cellItems[--_cellStarts[cell]] = entry;
+                }
+                else
+                {
+                    _cellStarts[cell]++;
+                }
+            }
+        }
+    }
+
+    // Aether's box test without its branches, which a path meeting boxes at random mispredicts.
+    private static bool Overlaps(ref AABB a, ref AABB b) =>
+        !(b.LowerBound.X > a.UpperBound.X) & !(b.LowerBound.Y > a.UpperBound.Y)
+        & !(a.LowerBound.X > b.UpperBound.X) & !(a.LowerBound.Y > b.UpperBound.Y);
+
+    // The same rounding for boxes and paths: a point both contain falls in a cell both cover.
+    private int Column(float x) => Math.Clamp((int)MathF.Floor((x - _originX) * _inverseCell), 0, _columns - 1);
+
+    private int Row(float y) => Math.Clamp((int)MathF.Floor((y - _originY) * _inverseCell), 0, _rows - 1);
+}
