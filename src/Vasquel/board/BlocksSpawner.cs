@@ -17,6 +17,9 @@ public sealed class BlocksSpawner : Behaviour
     [Inject]
     private BaseBlock.Factory _blocksFactory = null!;
 
+    [Inject]
+    private BlocksFactory _spareBlocks = null!;
+
     private List<BaseBlock> _blocks = null!;
     private readonly List<BaseBlock> _moving = new(MostBlocks);
 
@@ -32,6 +35,7 @@ public sealed class BlocksSpawner : Behaviour
     {
         _blocks = new(MostBlocks);
         Spawn();
+        _spareBlocks.Prepare(BaseBlock.MaxStep + 1, MostBlocks);
     }
 
     public void Spawn()
