@@ -13,4 +13,12 @@ public sealed class FactoryBinder<TValue, TFactory>(DiContainer container)
         placeholder.Serve(() => (implementation ??= container.Instantiate<TImpl>()).Create());
         container.Register(typeof(TFactory), placeholder);
     }
+
+    /// <summary>Serves the placeholder with an implementation already made, which others may hold too.</summary>
+    public void FromInstance(IFactory<TValue> implementation)
+    {
+        var placeholder = new TFactory();
+        placeholder.Serve(implementation.Create);
+        container.Register(typeof(TFactory), placeholder);
+    }
 }

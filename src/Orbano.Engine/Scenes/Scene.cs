@@ -29,6 +29,9 @@ public sealed class Scene
 
     internal List<GameObject> Roots => _roots;
 
+    /// <summary>Room for <paramref name="count"/> root objects, taken now rather than as objects join in play.</summary>
+    public void ReserveRoots(int count) => _roots.EnsureCapacity(count);
+
     internal void AddRoot(GameObject go)
     {
         go.scene = this;

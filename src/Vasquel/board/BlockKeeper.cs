@@ -28,6 +28,9 @@ public sealed class BlockKeeper
         return spares;
     }
 
+    /// <summary>The blocks made so far for <paramref name="template"/>, on a board or spare.</summary>
+    internal int MadeOf(Template template) => _made.GetValueOrDefault(template);
+
     /// <summary>A block just made: room for it among the spares, taken now rather than at its hand-back in play.</summary>
     internal void Made(BaseBlock block, Template template)
     {

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Orbano.Engine;
 
@@ -33,6 +34,35 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
             _row.Add(TakeSpare(template) ?? TakeCell(template) ?? Make(template));
         }
         return _row;
+    }
+
+    /// <summary>
+    /// Makes spare blocks of every kind a row can hold until the process has as many as a full board
+    /// could show of it, so rows take blocks instead of making them in play. Made awake, so their
+    /// bodies exist, they wait inactive in the persistent scene, out of the run's own.
+    /// </summary>
+    public void Prepare(int rows, int mostBlocks)
+    {
+        foreach (var kind in (ReadOnlySpan<BlockData>)[_spawnSettings.defaultBlock, _spawnSettings.triangleBlock, _spawnSettings.doubleBlock, _spawnSettings.coin, _spawnSettings.ballBonus, _spawnSettings.horizontalLaser, _spawnSettings.verticalLaser, _spawnSettings.randomDirection, _spawnSettings.deathBlock])
+        {
+            if (kind.template is not { } template || kind.probability == 0f)
+            {
+                continue;
+            }
+            var wanted = Math.Min(mostBlocks, kind.maxCount * rows);
+            while (_keeper.MadeOf(template) < wanted)
+            {
+                var made = Make(template);
+                if (made.GetComponent<BaseBlock>() is not { } block)
+                {
+                    break;
+                }
+                block.Retire();
+                made.SetActive(false);
+                EngineObject.DontDestroyOnLoad(made);
+                _keeper.SparesOf(template).Add(block);
+            }
+        }
     }
 
     /// <summary>Takes a block back off the board; it waits, inactive, for a later row.</summary>
@@ -80,6 +110,11 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
                     _container.Inject(spare);
                     spare.Adopt(this, template);
                     spare.gameObject.StartAsNew();
+                }
+                else if (spare.gameObject.scene != SceneManager.GetActiveScene())
+                {
+                    // Made spare with the run: it waited in the persistent scene, out of the run's own.
+                    SceneManager.MoveGameObjectToScene(spare.gameObject, SceneManager.GetActiveScene());
                 }
                 spare.ResetForReuse();
                 spare.gameObject.SetActive(true);

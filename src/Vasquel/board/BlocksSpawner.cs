@@ -10,12 +10,15 @@ public sealed class BlocksSpawner : Behaviour
     private const int ElementsCount = 7;
 
     // Every row the board can hold, so a fuller board than before grows no list in play.
-    private static readonly int MostBlocks = ElementsCount * (BaseBlock.MaxStep + 1);
+    internal static readonly int MostBlocks = ElementsCount * (BaseBlock.MaxStep + 1);
 
     internal Transform _elementsHolder = null!;
 
     [Inject]
     private BaseBlock.Factory _blocksFactory = null!;
+
+    [Inject]
+    private BlocksFactory _spareBlocks = null!;
 
     private List<BaseBlock> _blocks = null!;
     private readonly List<BaseBlock> _moving = new(MostBlocks);
@@ -32,6 +35,7 @@ public sealed class BlocksSpawner : Behaviour
     {
         _blocks = new(MostBlocks);
         Spawn();
+        _spareBlocks.Prepare(BaseBlock.MaxStep + 1, MostBlocks);
     }
 
     public void Spawn()

@@ -22,7 +22,11 @@ public sealed class GameInstaller : MonoInstaller
         Container.Bind<SpawnSettings>().FromInstance(_spawnSettings).AsSingle();
         Container.Bind<ScoreService>().FromInstance(_scoreService).AsSingle();
         Container.Bind<RunSession>().FromInstance(_runSession).AsSingle();
-        Container.BindFactory<List<GameObject>, BaseBlock.Factory>().FromFactory<BlocksFactory>();
-        Container.BindFactory<GameObject, Ball.Factory>().FromFactory<BallFactory>();
+        var blocks = Container.Instantiate<BlocksFactory>();
+        Container.Bind<BlocksFactory>().FromInstance(blocks).AsSingle();
+        Container.BindFactory<List<GameObject>, BaseBlock.Factory>().FromInstance(blocks);
+        var balls = Container.Instantiate<BallFactory>();
+        Container.Bind<BallFactory>().FromInstance(balls).AsSingle();
+        Container.BindFactory<GameObject, Ball.Factory>().FromInstance(balls);
     }
 }

@@ -157,6 +157,7 @@ internal sealed class GameScene : SceneDefinition
         starter._ballPosition = spawnPoint;
         starter._keyboardAnchor = Playfield.AimAnchor;
         starter._trajectoryBallDistance = 0.32f;
+        starter._longestAimLine = Vector2.Distance(Playfield.Field.min, Playfield.Field.max);
         starter._trajectoryBallTemplate = new Template("Preview Dot", dot =>
         {
             dot.transform.localScale = new Vector3(0.13f, 0.13f, 1f);

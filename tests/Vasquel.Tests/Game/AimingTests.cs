@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Orbano.Engine;
 using Orbano.Ricova;
@@ -108,8 +109,9 @@ public class AimingTests
         game.Step(40);
         game.Press(Anchor);
         game.DragTo(Anchor + new Vector2(0.4f, -2f));
-        var made = game.FindAll<SpriteRenderer>().FindAll(r => r.gameObject.name.StartsWith("Preview Dot", System.StringComparison.Ordinal));
-        Assert.True(made.Count > 10);
+        // Every dot the first run made, shown or waiting in its pool.
+        var made = PreviewDots(game);
+        Assert.True(game.Get<BallStarter>().TrajectoryBallCount > 10);
         game.DragTo(Anchor);
         game.Release();
 
@@ -120,9 +122,15 @@ public class AimingTests
 
         var starter = game.Get<BallStarter>();
         Assert.True(starter.IsShowArrow);
-        Assert.True(starter.TrajectoryBallCount >= made.Count);
-        Assert.All(made, dot => Assert.True(dot.gameObject.activeInHierarchy && dot.gameObject.scene == game.Scene));
+        Assert.True(starter.TrajectoryBallCount > 10);
+        Assert.All(made, dot => Assert.True(dot.gameObject.scene == game.Scene));
+        var dots = PreviewDots(game);
+        Assert.Equal(made.Count, dots.Count);
+        Assert.Equal(starter.TrajectoryBallCount, dots.FindAll(dot => dot.gameObject.activeInHierarchy).Count);
     }
+
+    private static List<SpriteRenderer> PreviewDots(GameFixture game) =>
+        game.FindAll<SpriteRenderer>().FindAll(r => r.gameObject.name.StartsWith("Preview Dot", System.StringComparison.Ordinal));
 
     [Fact]
     public void The_aim_comes_back_without_a_new_press_when_the_volley_ends()

@@ -73,6 +73,25 @@ public class TurnTests
     }
 
     [Fact]
+    public void A_grown_volley_takes_the_spare_balls_made_with_the_run_and_makes_none()
+    {
+        using var game = new GameFixture();
+        var keeper = game.Get<BallKeeper>();
+        var made = keeper.Count;
+        Assert.True(made >= 40);
+        var spawner = game.Spawner;
+        for (var i = 1; i < 40; i++)
+        {
+            spawner.AddBall();
+        }
+        Assert.Equal(40, spawner.CurrentMaxBallCount);
+        game.Shoot(35f);
+        game.StepUntil(() => spawner.BallsToLaunch == 0);
+        game.StepUntil(() => spawner.CanSpawn);
+        Assert.Equal(made, keeper.Count);
+    }
+
+    [Fact]
     public void The_next_volley_reuses_the_balls_that_are_back_as_new_ones()
     {
         using var game = new GameFixture();

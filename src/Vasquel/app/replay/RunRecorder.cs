@@ -12,8 +12,10 @@ namespace Orbano.Ricova;
 /// </summary>
 public sealed class RunRecorder : Behaviour
 {
-    private readonly List<ReplayTurn> _turns = [];
-    private readonly List<ReplayInputDraw> _draws = [];
+    // Room for a long run's turns and the bot's draws, taken at start rather than in play.
+    private const int LongRunTurns = 256;
+    private readonly List<ReplayTurn> _turns = new(LongRunTurns);
+    private readonly List<ReplayInputDraw> _draws = new(LongRunTurns);
     private readonly List<int> _continues = [];
     private Scene? _scene;
     private BallsSpawner? _spawner;

@@ -30,6 +30,9 @@ public sealed class BallStarter : Behaviour
     internal Template _trajectoryBallTemplate = null!;
     internal float _trajectoryBallDistance = 0.3f;
 
+    /// <summary>The longest the aim's line runs before its bounce: across the field's diagonal.</summary>
+    internal float _longestAimLine;
+
     /// <summary>Shown at the anchor while a drag would not fire (pulled towards the blocks, or too flat).</summary>
     internal GameObject _refusalMarker = null!;
 
@@ -89,6 +92,14 @@ public sealed class BallStarter : Behaviour
             SceneManager.MoveGameObjectToScene(dot, gameObject.scene);
             _dotPool.Push(dot);
             _dotsMade++;
+        }
+        // As many as the longest aim shows, made with the run.
+        var mostDots = (int)((_longestAimLine + BounceLength) / _trajectoryBallDistance) + 2;
+        while (_dotsMade < mostDots)
+        {
+            var dot = MakeDot();
+            dot.SetActive(false);
+            _dotPool.Push(dot);
         }
     }
 

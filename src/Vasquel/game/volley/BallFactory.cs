@@ -35,6 +35,11 @@ public sealed class BallFactory : IFactory<GameObject>
                 spare.Adopt(this, template, _spawner);
                 spare.gameObject.StartAsNew();
             }
+            else if (spare.gameObject.scene != SceneManager.GetActiveScene())
+            {
+                // Made spare with the run: it waited in the persistent scene, out of the run's own.
+                SceneManager.MoveGameObjectToScene(spare.gameObject, SceneManager.GetActiveScene());
+            }
             spare.ResetForReuse();
             spare.gameObject.SetActive(true);
             return spare.gameObject;
@@ -46,6 +51,34 @@ public sealed class BallFactory : IFactory<GameObject>
             _keeper.Made(ball, template);
         }
         return created;
+    }
+
+    /// <summary>
+    /// Makes spare balls of the current skin until the process holds <paramref name="count"/>, so a run
+    /// that grows its volley takes balls instead of making them in play. Made awake, so their bodies
+    /// exist, they wait inactive in the persistent scene, out of the run's own.
+    /// </summary>
+    public void Prepare(int count)
+    {
+        if (_keeper.Count >= count)
+        {
+            return;
+        }
+        var template = _ballService.CurrentBall.template;
+        while (_keeper.Count < count)
+        {
+            var made = _container.InstantiatePrefab(template);
+            if (made.GetComponent<Ball>() is not { } ball)
+            {
+                EngineObject.Destroy(made);
+                return;
+            }
+            ball.Adopt(this, template, _spawner);
+            _keeper.Made(ball, template);
+            made.SetActive(false);
+            EngineObject.DontDestroyOnLoad(made);
+            _keeper.Keep(ball, template);
+        }
     }
 
     internal void Release(Ball ball, Template template)

@@ -14,6 +14,9 @@ public sealed class BallKeeper
     private readonly Dictionary<Template, Stack<Ball>> _spares = [];
     private readonly List<Ball> _made = [];
 
+    /// <summary>The balls made so far, out or spare, of every skin.</summary>
+    public int Count => _made.Count;
+
     /// <summary>The latest spare of the skin that is still whole, or null.</summary>
     public Ball? Take(Template template)
     {

@@ -21,6 +21,11 @@ public sealed class BallsSpawner : Behaviour
     [Inject]
     private BallKeeper _ballKeeper = null!;
 
+    [Inject]
+    private BallFactory _spareBalls = null!;
+
+    // Balls made with the first run, about the most a long run's volley holds.
+    private const int SpareBalls = 64;
     private readonly float _delay = 0.09f;
     private VolleyLaunches? _launches;
     private float _minVelocity;
@@ -57,6 +62,9 @@ public sealed class BallsSpawner : Behaviour
         _originalY = _ballsPosition.position.Y;
         // Made with the scene, so a run's first volley does not make it in play.
         _launches = new VolleyLaunches(this, new WaitForSeconds(_delay));
+        _spareBalls.Prepare(SpareBalls);
+        // Balls and blocks join the scene as roots: room for them all, and the board's empty cells.
+        gameObject.scene.ReserveRoots(gameObject.scene.rootCount + SpareBalls + (2 * BlocksSpawner.MostBlocks));
     }
 
     // The run ends: the balls it still has out go back to the keeper, which outlives the scene.
