@@ -118,6 +118,28 @@ public class TunnellingTests
         Assert.Equal(stops, ball.position.Y < 3f);
     }
 
+    // A new world's registry counts its changes from the start again: the sweep it takes over must
+    // sweep that world's wall, not the last world's solid at the same count.
+    [Fact]
+    public void A_fast_ball_in_a_world_started_over_meets_that_worlds_wall()
+    {
+        using var engine = new EngineRuntime();
+        var wallSize = new Vector2(4f, 0.05f);
+        var lastWall = Box(new Vector2(0f, 3f), wallSize, "Wall");
+        var lastBall = Ball(new Vector2(0f, -6f), new Vector2(0f, 60f));
+        Run(engine, 12);
+        EngineObject.Destroy(lastWall.gameObject);
+        EngineObject.Destroy(lastBall.gameObject);
+        Run(engine, 1);
+        engine.Physics.StartOverIfEmpty();
+
+        Box(new Vector2(0f, -1f), wallSize, "Wall");
+        var ball = Ball(new Vector2(0f, -6f), new Vector2(0f, 60f));
+        Run(engine, 12);
+
+        Assert.True(ball.position.Y < -1f, $"the ball went through the new world's wall to {ball.position}");
+    }
+
     private static void BuildWalls()
     {
         var t = WallThickness;

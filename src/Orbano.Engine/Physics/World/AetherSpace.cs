@@ -7,18 +7,18 @@ namespace Orbano.Engine;
 /// An Aether world and the parts of the engine that hold on to it: its broadphase, the contact
 /// and trigger records, the queries, and the registry of what is in it. When the world has
 /// emptied, <see cref="Physics2DWorld"/> starts over with a new Aether world, so nothing of its
-/// history remains; the broadphase and the records go on, set back to a new one's state.
+/// history remains; the broadphase, the records and the sweep go on, set back to a new one's state.
 /// </summary>
 internal sealed class AetherSpace
 {
     private readonly LayeredBroadPhase _broadPhase;
 
     public AetherSpace(LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity, int lastColliderId)
-        : this(new LayeredBroadPhase(matrix, keepsBoxes: true), emptied: null, contacts: null, triggers: null, matrix, motion, gravity, lastColliderId)
+        : this(new LayeredBroadPhase(matrix, keepsBoxes: true), emptied: null, contacts: null, triggers: null, sweep: null, matrix, motion, gravity, lastColliderId)
     {
     }
 
-    private AetherSpace(LayeredBroadPhase broadPhase, World? emptied, ContactRecorder? contacts, TriggerTracker? triggers, LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity, int lastColliderId)
+    private AetherSpace(LayeredBroadPhase broadPhase, World? emptied, ContactRecorder? contacts, TriggerTracker? triggers, CircleSweep? sweep, LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity, int lastColliderId)
     {
         _broadPhase = broadPhase;
         World = new World(broadPhase) { Gravity = gravity.ToAether() };
@@ -31,7 +31,8 @@ internal sealed class AetherSpace
         triggers?.StartOver();
         Triggers = triggers ?? new TriggerTracker(broadPhase, matrix);
         Raycast = new RaycastQuery(World);
-        Sweep = new CircleSweep(broadPhase);
+        sweep?.StartOver();
+        Sweep = sweep ?? new CircleSweep(broadPhase);
         Registry = new BodyRegistry(World, broadPhase, matrix, Triggers, motion, lastColliderId);
         Sync = new TransformSync(Registry);
     }
@@ -40,7 +41,7 @@ internal sealed class AetherSpace
     public AetherSpace StartOver(LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity)
     {
         _broadPhase.StartOver();
-        return new AetherSpace(_broadPhase, World, Contacts, Triggers, matrix, motion, gravity, Registry.LastColliderId);
+        return new AetherSpace(_broadPhase, World, Contacts, Triggers, Sweep, matrix, motion, gravity, Registry.LastColliderId);
     }
 
     public World World { get; }

@@ -69,6 +69,15 @@ internal sealed class CircleSweep
         _count++;
     }
 
+    /// <summary>Back to a new sweep's state for a new world, keeping the room its arrays and grid grew.</summary>
+    public void StartOver()
+    {
+        Array.Clear(_bodies, 0, _count);
+        _count = 0;
+        _solidBodies.Clear();
+        _grid.StartOver();
+    }
+
     /// <summary>Notes a body that is not dynamic and carries solid fixtures, to sweep the circles against.</summary>
     public void TrackSolid(BodyState rb) => _solidBodies.Add(rb);
 

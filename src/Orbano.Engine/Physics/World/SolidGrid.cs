@@ -47,6 +47,15 @@ internal sealed class SolidGrid
     /// <summary>The entry of a static solid's proxy, or -1.</summary>
     public int EntryOf(int proxyId) => proxyId < _entryByProxy.Length ? _entryByProxy[proxyId] : -1;
 
+    /// <summary>For a new world's registry, whose versions count from the start again: the next refresh rebuilds, the arrays keep their room.</summary>
+    public void StartOver()
+    {
+        _builtVersion = -1;
+        Array.Clear(_fixtures, 0, _count);
+        _count = 0;
+        Geometry.Clear();
+    }
+
     /// <summary>Rebuilds the grid if the static colliders changed since it was built for <paramref name="version"/>.</summary>
     public void Refresh(List<ColliderState> statics, LayeredBroadPhase broadPhase, int version)
     {
@@ -184,9 +193,10 @@ internal sealed class SolidGrid
         _columns = Math.Clamp((int)MathF.Floor(width * _inverseCell) + 1, 1, MaxCellsPerSide);
         _rows = Math.Clamp((int)MathF.Floor(height * _inverseCell) + 1, 1, MaxCellsPerSide);
         var cells = _columns * _rows;
+        // Grown by doubling: a board filling up row by row would otherwise make a new array at each rebuild.
         if (_cellStarts.Length < cells + 1)
         {
-            _cellStarts = new int[cells + 1];
+            _cellStarts = new int[Math.Max(cells + 1, _cellStarts.Length * 2)];
         }
         Array.Clear(_cellStarts, 0, cells + 1);
         // Count each cell's boxes, sum the counts into ends, then fill each cell from its end down to its start.
@@ -201,7 +211,7 @@ internal sealed class SolidGrid
         _cellStarts[cells] = _cellStarts[cells - 1];
         if (_cellItems.Length < _cellStarts[cells])
         {
-            _cellItems = new int[_cellStarts[cells]];
+            _cellItems = new int[Math.Max(_cellStarts[cells], _cellItems.Length * 2)];
         }
         for (var i = 0; i < _count; i++)
         {
