@@ -11,6 +11,12 @@ public sealed record RaylibOptions
     /// <summary>The TTF drawn for normal text; without it Raylib's small built-in font is used.</summary>
     public string? FontPath { get; init; }
 
+    /// <summary>
+    /// The pixel size the normal font is rasterised at: about the largest it is drawn at in the
+    /// window. Text drawn smaller comes from its mip levels; a smaller atlas costs less memory.
+    /// </summary>
+    public int FontPixels { get; init; } = GlyphAtlas.DefaultPixels;
+
     /// <summary>The TTF drawn for bold text; the normal font stands in without it.</summary>
     public string? BoldFontPath { get; init; }
 

@@ -14,7 +14,7 @@ internal readonly record struct WindowWork(
     public static WindowWork Begin(RaylibOptions options)
     {
         var work = new WindowWork(
-            FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs),
+            FontSet.BeginLoad(options.FontPath, options.BoldFontPath, options.ExtraGlyphs, options.FontPixels),
             WindowPlacement.BeginRead(options.WindowPlacementPath),
             // The sound device is Raylib's own, apart from the window.
             Task.Run(() =>

@@ -18,10 +18,10 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     }
 
     /// <summary>Starts rasterising both faces on workers; they need no GL context, so the window can open meanwhile.</summary>
-    public static Loading BeginLoad(string? normalPath, string? boldPath, string extraGlyphs)
+    public static Loading BeginLoad(string? normalPath, string? boldPath, string extraGlyphs, int normalPixels = GlyphAtlas.DefaultPixels)
     {
         var codepoints = Codepoints(extraGlyphs);
-        return new Loading(Rasterize(normalPath, codepoints), Rasterize(boldPath, codepoints));
+        return new Loading(Rasterize(normalPath, codepoints, normalPixels), Rasterize(boldPath, codepoints, GlyphAtlas.DefaultPixels));
     }
 
     public GlyphFont For(FontStyle style) => style == FontStyle.Bold && _bold is not null ? _bold : _normal;
@@ -68,8 +68,8 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         return [.. set];
     }
 
-    private static Task<(GlyphAtlas? Atlas, string? Error)>? Rasterize(string? path, List<int> codepoints) =>
-        path is null ? null : Task.Run(() => GlyphAtlas.Rasterize(path, codepoints));
+    private static Task<(GlyphAtlas? Atlas, string? Error)>? Rasterize(string? path, List<int> codepoints, int pixels) =>
+        path is null ? null : Task.Run(() => GlyphAtlas.Rasterize(path, codepoints, pixels));
 
     private static void AddRange(SortedSet<int> set, int first, int last)
     {

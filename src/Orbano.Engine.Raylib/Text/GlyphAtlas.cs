@@ -17,7 +17,8 @@ namespace Orbano.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
-    public const int LoadedSize = 96;
+    /// <summary>The pixel size glyphs are rasterised at unless a face is given another.</summary>
+    public const int DefaultPixels = 96;
     private const int Padding = 4;
 
     private byte* _pixels;
@@ -67,7 +68,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 
     /// <summary>Reads and rasterises a TTF file; on failure the atlas is null and the error says why.</summary>
-    public static (GlyphAtlas? Atlas, string? Error) Rasterize(string path, IReadOnlyList<int> codepoints)
+    public static (GlyphAtlas? Atlas, string? Error) Rasterize(string path, IReadOnlyList<int> codepoints, int pixels = DefaultPixels)
     {
         // Read into native memory, freed straight after: on the managed heap the file's megabyte would stay resident until a collection.
         byte* bytes = null;
@@ -95,7 +96,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 return (null, $"Font '{path}' is not a TrueType font.");
             }
             var m = metrics.Value;
-            var atlas = Rasterize(bytes, length, codepoints, LoadedSize * (float)m.UnitsPerEm / (m.Ascender - m.Descender), m.LineHeightEms);
+            var atlas = Rasterize(bytes, length, codepoints, pixels, pixels * (float)m.UnitsPerEm / (m.Ascender - m.Descender), m.LineHeightEms);
             return atlas is null ? (null, $"Font '{path}' could not be loaded.") : (atlas, null);
         }
         finally
@@ -104,7 +105,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    private static GlyphAtlas? Rasterize(byte* bytes, int length, IReadOnlyList<int> codepoints, float emPixels, float lineHeightEms)
+    private static GlyphAtlas? Rasterize(byte* bytes, int length, IReadOnlyList<int> codepoints, int pixels, float emPixels, float lineHeightEms)
     {
         var wanted = new int[codepoints.Count];
         for (var i = 0; i < wanted.Length; i++)
@@ -114,14 +115,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         GlyphInfo* infos;
         fixed (int* points = wanted)
         {
-            infos = Rl.LoadFontData(bytes, length, LoadedSize, points, wanted.Length, FontType.Default);
+            infos = Rl.LoadFontData(bytes, length, pixels, points, wanted.Length, FontType.Default);
         }
         if (infos is null)
         {
             return null;
         }
         Rectangle* recs = null;
-        var image = Rl.GenImageFontAtlas(infos, &recs, wanted.Length, LoadedSize, Padding, 1);
+        var image = Rl.GenImageFontAtlas(infos, &recs, wanted.Length, pixels, Padding, 1);
         try
         {
             return image.Data is null || recs is null ? null : Build(infos, recs, wanted.Length, Padding, ref image, emPixels, lineHeightEms);

@@ -194,6 +194,8 @@ internal static class GameApp
     {
         BoldFontPath = FontFiles.Bold,
         FontPath = FontFiles.Regular,
+        // The normal face is the small print (25 units at most); headings are bold.
+        FontPixels = 64,
         Frames = options.Frames,
         CapturePath = options.CapturePath,
         Speed = options.Speed,
