@@ -102,19 +102,14 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
             else if (spare.IsReadyForReuse)
             {
                 spares.RemoveAt(i);
+                RunSpares.JoinActiveScene(spare.gameObject);
                 if (!spare.ComesFrom(this))
                 {
-                    // Left by an earlier run: it joins this run's scene and serves its board, and
-                    // starts as a block made now would, so the run plays as in a new process.
-                    SceneManager.MoveGameObjectToScene(spare.gameObject, SceneManager.GetActiveScene());
+                    // Left by an earlier run: it serves this run's board and starts as a block made
+                    // now would, so the run plays as in a new process.
                     _container.Inject(spare);
                     spare.Adopt(this, template);
                     spare.gameObject.StartAsNew();
-                }
-                else if (spare.gameObject.scene != SceneManager.GetActiveScene())
-                {
-                    // Made spare with the run: it waited in the persistent scene, out of the run's own.
-                    SceneManager.MoveGameObjectToScene(spare.gameObject, SceneManager.GetActiveScene());
                 }
                 spare.ResetForReuse();
                 spare.gameObject.SetActive(true);

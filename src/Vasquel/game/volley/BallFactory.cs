@@ -27,18 +27,13 @@ public sealed class BallFactory : IFactory<GameObject>
         var template = _ballService.CurrentBall.template;
         if (_keeper.Take(template) is { } spare)
         {
+            RunSpares.JoinActiveScene(spare.gameObject);
             if (!spare.ComesFrom(this))
             {
-                // Left by an earlier run: it joins this run's scene and serves its spawner, and starts
-                // as a ball made now would, so the run plays as it does in a new process.
-                SceneManager.MoveGameObjectToScene(spare.gameObject, SceneManager.GetActiveScene());
+                // Left by an earlier run: it serves this run's spawner and starts as a ball made now
+                // would, so the run plays as it does in a new process.
                 spare.Adopt(this, template, _spawner);
                 spare.gameObject.StartAsNew();
-            }
-            else if (spare.gameObject.scene != SceneManager.GetActiveScene())
-            {
-                // Made spare with the run: it waited in the persistent scene, out of the run's own.
-                SceneManager.MoveGameObjectToScene(spare.gameObject, SceneManager.GetActiveScene());
             }
             spare.ResetForReuse();
             spare.gameObject.SetActive(true);
