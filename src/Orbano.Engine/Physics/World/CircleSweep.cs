@@ -25,9 +25,6 @@ internal sealed class CircleSweep
     private const float Overlap = 0.004f;
     // Wider than any shape's skin, so a solid whose box misses the swept box cannot be touched on the way.
     private const float BoxMargin = 0.05f;
-    // Up to about this many circles, walking their contacts measured cheaper than gathering from the
-    // grid; past it the contacts no longer stay in cache and each one walked is a miss.
-    private const int FewCircles = 2048;
     // Far above a float's rounding at the coordinates met, per unit of them.
     private const float RoundingMargin = 1e-4f;
 
@@ -126,7 +123,7 @@ internal sealed class CircleSweep
         _path = new AABB(
             new Vector2(MathF.Min(_center.X, end.X) - reach, MathF.Min(_center.Y, end.Y) - reach),
             new Vector2(MathF.Max(_center.X, end.X) + reach, MathF.Max(_center.Y, end.Y) + reach));
-        var nearest = _solidBodies.Count == 0 && _count > FewCircles ? NearestStatic(body) : NearestInContacts(body);
+        var nearest = _solidBodies.Count == 0 ? NearestStatic(body) : NearestInContacts(body);
         if (nearest < 1f)
         {
             var allowed = MathF.Min(length, nearest * length + Overlap);
