@@ -35,6 +35,7 @@ internal sealed class CircleSweep
     private int[] _found = new int[16];
     // The circles tracked this substep, in flat arrays: the sweep reads them without visiting each body's state.
     private Body?[] _bodies = new Body?[64];
+    private Fixture?[] _circles = new Fixture?[64];
     private Vector2[] _starts = new Vector2[64];
     private Vector2[] _offsets = new Vector2[64];
     private float[] _radii = new float[64];
@@ -54,12 +55,14 @@ internal sealed class CircleSweep
         {
             var size = _count * 2;
             Array.Resize(ref _bodies, size);
+            Array.Resize(ref _circles, size);
             Array.Resize(ref _starts, size);
             Array.Resize(ref _offsets, size);
             Array.Resize(ref _radii, size);
         }
         var body = rb.Body!;
         _bodies[_count] = body;
+        _circles[_count] = rb.SweepCircle;
         _starts[_count] = body.Position;
         _offsets[_count] = rb.SweepOffset;
         _radii[_count] = rb.SweepRadius;
@@ -70,6 +73,7 @@ internal sealed class CircleSweep
     public void StartOver()
     {
         Array.Clear(_bodies, 0, _count);
+        Array.Clear(_circles, 0, _count);
         _count = 0;
         _solidBodies.Clear();
         _grid.StartOver();
@@ -90,6 +94,7 @@ internal sealed class CircleSweep
             After(i);
         }
         Array.Clear(_bodies, 0, _count);
+        Array.Clear(_circles, 0, _count);
         _count = 0;
         _solidBodies.Clear();
     }
@@ -127,7 +132,11 @@ internal sealed class CircleSweep
         if (nearest < 1f)
         {
             var allowed = MathF.Min(length, nearest * length + Overlap);
-            body.SetTransform(startPosition + _travel * (allowed / length), body.Rotation);
+            var position = startPosition + _travel * (allowed / length);
+            if (!CirclePlacement.TryPlace(body, _circles[index]!, _broadPhase, position))
+            {
+                body.SetTransform(position, body.Rotation);
+            }
         }
     }
 
