@@ -40,6 +40,9 @@ internal sealed class BodyState(Rigidbody2D owner)
     /// <summary>Force added since the last step, applied over the whole next one.</summary>
     public Vector2 PendingForce;
 
+    /// <summary>Whether the body is on the list of bodies with a force to apply.</summary>
+    public bool HasPendingForce;
+
     public bool HasMoveTarget;
     public Vector2 MoveTarget;
     public Vector2 MoveRestoreVelocity;

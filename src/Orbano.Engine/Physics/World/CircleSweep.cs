@@ -49,7 +49,7 @@ internal sealed class CircleSweep
     public CircleSweep(LayeredBroadPhase broadPhase) => _broadPhase = broadPhase;
 
     /// <summary>Notes where the circle's body starts the substep, to sweep its path after it.</summary>
-    public void Track(BodyState rb)
+    public void Track(Body body, Fixture circle, Vector2 offset, float radius)
     {
         if (_count == _bodies.Length)
         {
@@ -60,12 +60,11 @@ internal sealed class CircleSweep
             Array.Resize(ref _offsets, size);
             Array.Resize(ref _radii, size);
         }
-        var body = rb.Body!;
         _bodies[_count] = body;
-        _circles[_count] = rb.SweepCircle;
+        _circles[_count] = circle;
         _starts[_count] = body.Position;
-        _offsets[_count] = rb.SweepOffset;
-        _radii[_count] = rb.SweepRadius;
+        _offsets[_count] = offset;
+        _radii[_count] = radius;
         _count++;
     }
 

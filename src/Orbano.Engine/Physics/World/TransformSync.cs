@@ -52,7 +52,6 @@ internal sealed class TransformSync(BodyRegistry registry)
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            rb.PendingForce = Vector2.Zero;
             var body = rb.Body!;
             if (rb.Type == RigidbodyType2D.Static || !body.Awake)
             {
