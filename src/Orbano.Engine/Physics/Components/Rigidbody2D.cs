@@ -266,7 +266,7 @@ public sealed class Rigidbody2D : Behaviour
         state.Swept = IsSwept;
         if (state.Slot >= 0)
         {
-            Physics2DWorld.Current.Registry.RefreshSlot(state);
+            Physics2DWorld.Current.Registry.Slots.Refresh(state);
         }
     }
 

@@ -128,8 +128,9 @@ internal sealed class BodyMotion
         }
         // Most bodies are circles that only need sweeping: their slots in the registry say so without a visit to their state.
         var bodies = registry.Bodies;
-        var inputs = registry.SlotInputs;
-        var slotBodies = registry.SlotBodies;
+        var slots = registry.Slots;
+        var inputs = slots.Inputs;
+        var slotBodies = slots.Bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
             switch (inputs[i])
@@ -140,7 +141,7 @@ internal sealed class BodyMotion
                     var swept = slotBodies[i]!;
                     if (swept.Awake)
                     {
-                        sweep.Track(swept, registry.SlotCircles[i]!, registry.SlotOffsets[i], registry.SlotRadii[i]);
+                        sweep.Track(swept, slots.Circles[i]!, slots.Offsets[i], slots.Radii[i]);
                     }
                     continue;
             }

@@ -1,8 +1,6 @@
-using System;
 using System.Collections.Generic;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Orbano.Engine;
 
@@ -31,19 +29,8 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
     /// <summary>Every rigidbody in the world.</summary>
     public List<BodyState> Bodies { get; } = new(256);
 
-    /// <summary>
-    /// Beside <see cref="Bodies"/>, slot by slot, what the input pass reads of each body: flat, so
-    /// the pass over a thousand balls does not visit each one's state. Kept by <see cref="RefreshSlot"/>.
-    /// </summary>
-    public BodyInputs[] SlotInputs { get; private set; } = new BodyInputs[256];
-
-    public Body?[] SlotBodies { get; private set; } = new Body?[256];
-
-    public Fixture?[] SlotCircles { get; private set; } = new Fixture?[256];
-
-    public AVector2[] SlotOffsets { get; private set; } = new AVector2[256];
-
-    public float[] SlotRadii { get; private set; } = new float[256];
+    /// <summary>Beside <see cref="Bodies"/>, slot by slot, what the passes over every body need.</summary>
+    public BodySlots Slots { get; } = new();
 
     /// <summary>Every collider that has a static body of its own.</summary>
     public List<ColliderState> Statics { get; } = new(256);
@@ -172,41 +159,6 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
         {
             RefilterIfOn(collider, layerA, layerB);
         }
-    }
-
-    /// <summary>Copies what the input pass needs of a body in the world into its slot.</summary>
-    public void RefreshSlot(BodyState rb)
-    {
-        var slot = rb.Slot;
-        if (slot >= SlotInputs.Length)
-        {
-            var size = Math.Max(SlotInputs.Length * 2, slot + 1);
-            SlotInputs = Grown(SlotInputs, size);
-            SlotBodies = Grown(SlotBodies, size);
-            SlotCircles = Grown(SlotCircles, size);
-            SlotOffsets = Grown(SlotOffsets, size);
-            SlotRadii = Grown(SlotRadii, size);
-        }
-        SlotInputs[slot] = rb.Type != RigidbodyType2D.Dynamic ? (rb.CarriesSolids ? BodyInputs.Other : BodyInputs.None)
-            : rb.GravityScale != 0f && rb.GravityScale != 1f ? BodyInputs.Other
-            : rb.Swept ? BodyInputs.Sweep : BodyInputs.None;
-        SlotBodies[slot] = rb.Body;
-        SlotCircles[slot] = rb.SweepCircle;
-        SlotOffsets[slot] = rb.SweepOffset;
-        SlotRadii[slot] = rb.SweepRadius;
-    }
-
-    private static T[] Grown<T>(T[] array, int size)
-    {
-        Array.Resize(ref array, size);
-        return array;
-    }
-
-    private void ClearSlot(int slot)
-    {
-        SlotInputs[slot] = BodyInputs.None;
-        SlotBodies[slot] = null;
-        SlotCircles[slot] = null;
     }
 
     private static BodyType ToAether(RigidbodyType2D type) => type switch
@@ -377,7 +329,6 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
     {
         var owner = rb.Owner;
         var t = owner.transform;
-        rb.Transform = t;
         var position = AetherMath.WorldPosition2(t);
         var angle = AetherMath.WorldAngleRadians(t);
         var type = ToAether(owner.bodyType);
@@ -388,12 +339,10 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
         rb.Body = body;
         owner.ApplySettings();
         owner.RestoreMotion();
-        rb.WrittenPosition = position;
-        rb.WrittenAngle = angle;
-        rb.SyncedVersion = t.version;
         rb.Slot = Bodies.Count;
         Bodies.Add(rb);
-        RefreshSlot(rb);
+        Slots.Refresh(rb);
+        Slots.Matched(rb.Slot, t, position, angle);
         motion.RefreshLocks(rb);
         // Colliders below that were static, or carried by a farther body, now ride on this one.
         _colliderBuffer.Clear();
@@ -424,11 +373,8 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
         Bodies[rb.Slot] = last;
         last.Slot = rb.Slot;
         Bodies.RemoveAt(Bodies.Count - 1);
-        ClearSlot(Bodies.Count);
-        if (last != rb)
-        {
-            RefreshSlot(last);
-        }
+        Slots.Move(Bodies.Count, last.Slot);
+        Slots.Clear(Bodies.Count);
         rb.Slot = -1;
         if (rb.IsBullet)
         {
