@@ -1,0 +1,52 @@
+using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Orbano.Engine;
+
+/// <summary>
+/// Sets an emptied Aether tree back to a new one's free order (0, 1, 2, …), keeping its room: an
+/// emptied tree hands out the nodes it freed last first, which would give the same proxies other
+/// ids than in a new tree, and so other pair orders.
+/// </summary>
+/// <remarks>
+/// Taking every node and freeing them again from the last down leaves the free list as a new
+/// tree's that had grown to this size, so the ids follow as if the tree had just been made.
+/// </remarks>
+internal static class EmptiedTree
+{
+    /// <summary>Whether <paramref name="tree"/> held no proxy and now hands out nodes as a new tree does.</summary>
+    public static bool TryStartOver(DynamicTree<FixtureProxy> tree)
+    {
+        if (CountOf(tree) != 0)
+        {
+            return false;
+        }
+        var capacity = CapacityOf(tree);
+        for (var i = 0; i < capacity; i++)
+        {
+            Nodes<FixtureProxy>.Allocate(tree);
+        }
+        for (var i = capacity - 1; i >= 0; i--)
+        {
+            Nodes<FixtureProxy>.Free(tree, i);
+        }
+        return true;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_nodeCount")]
+    private static extern ref int CountOf(DynamicTree<FixtureProxy> tree);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_nodeCapacity")]
+    private static extern ref int CapacityOf(DynamicTree<FixtureProxy> tree);
+
+    // The runtime binds accessors to a generic type's methods only through a class as generic as the type.
+    private static class Nodes<TNode>
+    {
+        [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "AllocateNode")]
+        public static extern int Allocate(DynamicTree<TNode> tree);
+
+        [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "FreeNode")]
+        public static extern void Free(DynamicTree<TNode> tree, int nodeId);
+    }
+}
