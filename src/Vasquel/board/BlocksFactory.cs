@@ -21,8 +21,13 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
         _container = container;
         _spawnSettings = spawnSettings;
         _keeper = keeper;
+        // One for the run, shared by its blocks: a block that leaves the board costs no new delegate.
+        TakeBack = left => left.GetComponent<BaseBlock>()?.HandBackTo(this);
         SceneManager.sceneUnloading += PutAwayWith;
     }
+
+    /// <summary>Hands a leaving block back to this factory, if it still serves this factory's run.</summary>
+    internal Action<GameObject> TakeBack { get; }
 
     /// <summary>The next row; the list is the factory's own and is filled anew by the next call.</summary>
     public List<GameObject> Create()

@@ -34,6 +34,7 @@ public sealed class BlocksSpawner : Behaviour
     protected override void Start()
     {
         _blocks = new(MostBlocks);
+        _elementsHolder.ReserveChildren(MostBlocks);
         Spawn();
         _spareBlocks.Prepare(BaseBlock.MaxStep + 1, MostBlocks);
     }
