@@ -67,6 +67,11 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
                 EngineObject.DontDestroyOnLoad(made);
                 _keeper.SparesOf(template).Add(block);
             }
+            // However many blocks break at once, their bursts find buffers made.
+            if (_keeper.SparesOf(template) is [var spare, ..])
+            {
+                spare._explosion.ReserveBuffers(mostBlocks);
+            }
         }
     }
 

@@ -25,6 +25,26 @@ public class EmptiedTreeTests
         Assert.Equal(Life(new DynamicTree<FixtureProxy>()), Life(tree));
     }
 
+    // Room asked for while the tree is empty, half full (with scattered free nodes) or full.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(9, 4)]
+    [InlineData(16, 1)]
+    public void A_tree_grown_ahead_hands_out_the_ids_it_would_have(int heldProxies, int leavingStride)
+    {
+        var grown = new DynamicTree<FixtureProxy>();
+        var plain = new DynamicTree<FixtureProxy>();
+        foreach (var tree in new[] { grown, plain })
+        {
+            var held = Add(tree, heldProxies, 0);
+            RemoveScattered(tree, held.GetRange(0, heldProxies / 2), leavingStride);
+        }
+
+        Assert.True(EmptiedTree.Reserve(grown, 300) >= 300);
+
+        Assert.Equal(Life(plain), Life(grown));
+    }
+
     [Fact]
     public void A_tree_that_still_holds_a_proxy_is_left_as_it_is()
     {

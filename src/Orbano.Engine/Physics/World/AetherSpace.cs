@@ -44,6 +44,20 @@ internal sealed class AetherSpace
         return new AetherSpace(_broadPhase, World, Contacts, Triggers, Sweep, matrix, motion, gravity, Registry.LastColliderId);
     }
 
+    /// <summary>Room for <paramref name="count"/> colliders in the broadphase group <paramref name="group"/>, kept by later worlds.</summary>
+    public void ReserveColliders(int group, int count)
+    {
+        var proxyIds = _broadPhase.Reserve(group, count);
+        // Triggers stop no circle; any other group's colliders may be static solids the sweep maps.
+        if (group != LayeredBroadPhase.QueryOnlyGroup)
+        {
+            Sweep.Reserve(count, proxyIds);
+        }
+    }
+
+    /// <summary>Spent contacts enough for <paramref name="count"/> at once, handed over to later worlds.</summary>
+    public void ReserveContacts(int count) => WorldRoom.ReserveContacts(World, count);
+
     public World World { get; }
 
     public ContactRecorder Contacts { get; }

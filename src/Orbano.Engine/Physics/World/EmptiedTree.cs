@@ -7,7 +7,8 @@ namespace Orbano.Engine;
 /// <summary>
 /// Sets an emptied Aether tree back to a new one's free order (0, 1, 2, …), keeping its room: an
 /// emptied tree hands out the nodes it freed last first, which would give the same proxies other
-/// ids than in a new tree, and so other pair orders.
+/// ids than in a new tree, and so other pair orders. Also grows a tree ahead of need without
+/// changing the ids it hands out.
 /// </summary>
 /// <remarks>
 /// Taking every node and freeing them again from the last down leaves the free list as a new
@@ -15,6 +16,16 @@ namespace Orbano.Engine;
 /// </remarks>
 internal static class EmptiedTree
 {
+    /// <summary>Grows <paramref name="tree"/> to hold at least <paramref name="nodes"/> nodes; returns its room.</summary>
+    public static int Reserve(DynamicTree<FixtureProxy> tree, int nodes)
+    {
+        while (CapacityOf(tree) < nodes)
+        {
+            Grow(tree);
+        }
+        return CapacityOf(tree);
+    }
+
     /// <summary>Whether <paramref name="tree"/> held no proxy and now hands out nodes as a new tree does.</summary>
     public static bool TryStartOver(DynamicTree<FixtureProxy> tree)
     {
@@ -32,6 +43,23 @@ internal static class EmptiedTree
             Nodes<FixtureProxy>.Free(tree, i);
         }
         return true;
+    }
+
+    // A tree grows only once its free list is empty, then lists the new nodes after the old ones. Taking
+    // the free nodes first, growing, and giving them back in reverse leaves that same list: the free
+    // nodes in their order, then the new ones.
+    private static void Grow(DynamicTree<FixtureProxy> tree)
+    {
+        var taken = new int[CapacityOf(tree) - CountOf(tree)];
+        for (var i = 0; i < taken.Length; i++)
+        {
+            taken[i] = Nodes<FixtureProxy>.Allocate(tree);
+        }
+        Nodes<FixtureProxy>.Free(tree, Nodes<FixtureProxy>.Allocate(tree));
+        for (var i = taken.Length - 1; i >= 0; i--)
+        {
+            Nodes<FixtureProxy>.Free(tree, taken[i]);
+        }
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_nodeCount")]

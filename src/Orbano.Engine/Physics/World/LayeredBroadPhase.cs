@@ -12,7 +12,7 @@ namespace Orbano.Engine;
 /// tree, finding and rejecting those pairs is most of the step. Queries and ray casts visit every tree.
 /// A proxy whose box grew reports only the proxies it did not already overlap (see <see cref="UpdatePairs"/>).
 /// </summary>
-internal sealed class LayeredBroadPhase : IBroadPhase
+internal sealed partial class LayeredBroadPhase : IBroadPhase
 {
     /// <summary>The group of trigger fixtures: found by queries, paired with nothing.</summary>
     public const int QueryOnlyGroup = 32;

@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
@@ -16,6 +18,7 @@ internal sealed class SolidGrid
 {
     // Enough cells that a ball's path box covers a few of them, few enough to rebuild in microseconds.
     private const int MaxCellsPerSide = 64;
+    private const int CellsPerSolid = 8;
 
     private AABB[] _boxes = new AABB[64];
     private Fixture?[] _fixtures = new Fixture?[64];
@@ -46,6 +49,33 @@ internal sealed class SolidGrid
 
     /// <summary>The entry of a static solid's proxy, or -1.</summary>
     public int EntryOf(int proxyId) => proxyId < _entryByProxy.Length ? _entryByProxy[proxyId] : -1;
+
+    /// <summary>
+    /// Room for <paramref name="solids"/> solids whose proxy ids stay below <paramref name="proxyIds"/>,
+    /// in every cell layout, taken now rather than at a rebuild in play.
+    /// </summary>
+    public void Reserve(int solids, int proxyIds)
+    {
+        if (_boxes.Length < solids)
+        {
+            ResizeEntries((int)BitOperations.RoundUpToPowerOf2((uint)solids));
+        }
+        if (_entryByProxy.Length < proxyIds)
+        {
+            ResizeMap(proxyIds);
+        }
+        Geometry.Reserve((int)BitOperations.RoundUpToPowerOf2((uint)(Settings.MaxPolygonVertices * solids)));
+        if (_cellStarts.Length < (MaxCellsPerSide * MaxCellsPerSide) + 1)
+        {
+            _cellStarts = new int[(MaxCellsPerSide * MaxCellsPerSide) + 1];
+        }
+        // A solid lies in a few cells; the walls, long and thin, along a whole side.
+        var items = (int)BitOperations.RoundUpToPowerOf2((uint)(CellsPerSolid * solids));
+        if (_cellItems.Length < items)
+        {
+            _cellItems = new int[items];
+        }
+    }
 
     /// <summary>For a new world's registry, whose versions count from the start again: the next refresh rebuilds, the arrays keep their room.</summary>
     public void StartOver()
@@ -147,29 +177,38 @@ internal sealed class SolidGrid
     {
         if (proxyId >= _entryByProxy.Length)
         {
-            var old = _entryByProxy.Length;
-            Array.Resize(ref _entryByProxy, Math.Max(proxyId + 1, old * 2));
-            Array.Fill(_entryByProxy, -1, old, _entryByProxy.Length - old);
+            ResizeMap(Math.Max(proxyId + 1, _entryByProxy.Length * 2));
         }
         _entryByProxy[proxyId] = _count;
+    }
+
+    private void ResizeMap(int size)
+    {
+        var old = _entryByProxy.Length;
+        Array.Resize(ref _entryByProxy, size);
+        Array.Fill(_entryByProxy, -1, old, size - old);
     }
 
     private void Add(AABB box, Fixture fixture, int child, WorldShape shape)
     {
         if (_count == _boxes.Length)
         {
-            var size = _count * 2;
-            Array.Resize(ref _boxes, size);
-            Array.Resize(ref _fixtures, size);
-            Array.Resize(ref _children, size);
-            Array.Resize(ref _shapes, size);
-            Array.Resize(ref _stamps, size);
+            ResizeEntries(_count * 2);
         }
         _boxes[_count] = box;
         _fixtures[_count] = fixture;
         _children[_count] = child;
         _shapes[_count] = shape;
         _count++;
+    }
+
+    private void ResizeEntries(int size)
+    {
+        Array.Resize(ref _boxes, size);
+        Array.Resize(ref _fixtures, size);
+        Array.Resize(ref _children, size);
+        Array.Resize(ref _shapes, size);
+        Array.Resize(ref _stamps, size);
     }
 
     // Cells about the size of a typical solid, so most boxes lie in a few cells and a path box meets few.

@@ -41,6 +41,33 @@ internal static class WorldRoom
         (PoolOf(emptied.ContactManager), PoolOf(fresh.ContactManager)) = (PoolOf(fresh.ContactManager), PoolOf(emptied.ContactManager));
     }
 
+    /// <summary>
+    /// Fills the world's pool of spent contacts until it and the live contacts number
+    /// <paramref name="contacts"/>. A pooled contact is reset as a new one is built when it is taken,
+    /// so it makes no difference which one a pair gets.
+    /// </summary>
+    public static void ReserveContacts(World world, int contacts)
+    {
+        var pool = PoolOf(world.ContactManager);
+        var count = world.ContactCount;
+        for (var spent = pool.Next; spent != pool && count < contacts; spent = spent.Next)
+        {
+            count++;
+        }
+        for (; count < contacts; count++)
+        {
+            var spare = NewContact(null, 0, null, 0);
+            SetNext(spare, pool.Next);
+            SetNext(pool, spare);
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Constructor)]
+    private static extern Contact NewContact(Fixture? fixtureA, int indexA, Fixture? fixtureB, int indexB);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Next")]
+    private static extern void SetNext(Contact contact, Contact? next);
+
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Island")]
     private static extern void SetIsland(World world, Island island);
 
