@@ -40,7 +40,7 @@ public sealed class BlocksSpawner : Behaviour
         Physics2D.ReserveColliders(layer, MostBlocks);
         Physics2D.ReserveColliders(layer, MostBlocks + ElementsCount + 1, triggers: true);
         Spawn();
-        _spareBlocks.Prepare(BaseBlock.MaxStep + 1, MostBlocks);
+        _spareBlocks.Prepare(BaseBlock.MaxStep + 1, MostBlocks, ElementsCount);
     }
 
     public void Spawn()
