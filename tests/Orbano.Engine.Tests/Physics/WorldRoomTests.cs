@@ -26,14 +26,14 @@ public class WorldRoomTests
     }
 
     [Fact]
-    public void A_world_given_spare_contacts_plays_as_a_new_world_and_asking_again_makes_none()
+    public void A_world_given_room_plays_as_a_new_world_and_asking_again_makes_none()
     {
         var fresh = PlayAndEmpty(new World(), boxes: 4, circles: 12);
 
         var reserved = new World();
-        WorldRoom.ReserveContacts(reserved, 64);
+        WorldRoom.Reserve(reserved, bodies: 100, contacts: 64);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        WorldRoom.ReserveContacts(reserved, 64);
+        WorldRoom.Reserve(reserved, bodies: 100, contacts: 64);
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
         Assert.Equal(fresh, PlayAndEmpty(reserved, boxes: 4, circles: 12));

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -12,6 +13,8 @@ namespace Orbano.Engine;
 internal sealed class AetherSpace
 {
     private readonly LayeredBroadPhase _broadPhase;
+    private readonly int[] _reservedColliders = new int[LayeredBroadPhase.QueryOnlyGroup + 1];
+    private int _reservedContacts;
 
     public AetherSpace(LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity, int lastColliderId)
         : this(new LayeredBroadPhase(matrix, keepsBoxes: true), emptied: null, contacts: null, triggers: null, sweep: null, matrix, motion, gravity, lastColliderId)
@@ -53,12 +56,30 @@ internal sealed class AetherSpace
         {
             Sweep.Reserve(count, proxyIds);
         }
+        _reservedColliders[group] = Math.Max(_reservedColliders[group], count);
+        ReserveWorld();
     }
 
-    /// <summary>Spent contacts enough for <paramref name="count"/> at once, handed over to later worlds.</summary>
-    public void ReserveContacts(int count) => WorldRoom.ReserveContacts(World, count);
+    /// <summary>Room for <paramref name="count"/> contacts at once, handed over to later worlds.</summary>
+    public void ReserveContacts(int count)
+    {
+        _reservedContacts = Math.Max(_reservedContacts, count);
+        ReserveWorld();
+    }
 
     public World World { get; }
+
+    // A collider may come with a body of its own (a static one does), and Aether sizes its lists and
+    // island by all the bodies and contacts in the world.
+    private void ReserveWorld()
+    {
+        var bodies = 0;
+        foreach (var colliders in _reservedColliders)
+        {
+            bodies += colliders;
+        }
+        WorldRoom.Reserve(World, bodies, _reservedContacts);
+    }
 
     public ContactRecorder Contacts { get; }
 
