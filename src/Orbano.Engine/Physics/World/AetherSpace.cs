@@ -69,18 +69,6 @@ internal sealed class AetherSpace
 
     public World World { get; }
 
-    // A collider may come with a body of its own (a static one does), and Aether sizes its lists and
-    // island by all the bodies and contacts in the world.
-    private void ReserveWorld()
-    {
-        var bodies = 0;
-        foreach (var colliders in _reservedColliders)
-        {
-            bodies += colliders;
-        }
-        WorldRoom.Reserve(World, bodies, _reservedContacts);
-    }
-
     public ContactRecorder Contacts { get; }
 
     public TriggerTracker Triggers { get; }
@@ -92,4 +80,16 @@ internal sealed class AetherSpace
     public BodyRegistry Registry { get; }
 
     public TransformSync Sync { get; }
+
+    // A collider may come with a body of its own (a static one does), and Aether sizes its lists and
+    // island by all the bodies and contacts in the world.
+    private void ReserveWorld()
+    {
+        var bodies = 0;
+        foreach (var colliders in _reservedColliders)
+        {
+            bodies += colliders;
+        }
+        WorldRoom.Reserve(World, bodies, _reservedContacts);
+    }
 }

@@ -14,7 +14,7 @@ internal sealed partial class LayeredBroadPhase
     public int Reserve(int group, int proxies)
     {
         // A tree of n leaves holds 2n - 1 nodes.
-        var nodes = EmptiedTree.Reserve(TreeOf(group), 2 * proxies);
+        var nodes = TreeRoom.Reserve(TreeOf(group), 2 * proxies);
         ref var rounds = ref _movedRound[group];
         if (rounds.Length < nodes)
         {

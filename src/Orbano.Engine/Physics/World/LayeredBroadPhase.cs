@@ -59,7 +59,7 @@ internal sealed partial class LayeredBroadPhase : IBroadPhase
     {
         for (var g = 0; g < GroupCount; g++)
         {
-            if (_trees[g] is { } tree && !EmptiedTree.TryStartOver(tree))
+            if (_trees[g] is { } tree && !TreeRoom.TryStartOver(tree))
             {
                 _trees[g] = null;
             }

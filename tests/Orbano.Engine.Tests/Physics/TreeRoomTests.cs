@@ -5,7 +5,7 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Orbano.Engine.Tests.Physics;
 
-public class EmptiedTreeTests
+public class TreeRoomTests
 {
     // Earlier lives of the tree: how many proxies it held at most, and the stride of the order they left in.
     [Theory]
@@ -19,7 +19,7 @@ public class EmptiedTreeTests
         var earlier = Add(tree, earlierProxies, 0);
         RemoveScattered(tree, earlier, leavingStride);
 
-        Assert.True(EmptiedTree.TryStartOver(tree));
+        Assert.True(TreeRoom.TryStartOver(tree));
 
         // The next life outgrows every earlier one, so ids past the kept room are compared too.
         Assert.Equal(Life(new DynamicTree<FixtureProxy>()), Life(tree));
@@ -40,7 +40,7 @@ public class EmptiedTreeTests
             RemoveScattered(tree, held.GetRange(0, heldProxies / 2), leavingStride);
         }
 
-        Assert.True(EmptiedTree.Reserve(grown, 300) >= 300);
+        Assert.True(TreeRoom.Reserve(grown, 300) >= 300);
 
         Assert.Equal(Life(plain), Life(grown));
     }
@@ -52,7 +52,7 @@ public class EmptiedTreeTests
         var ids = Add(tree, 5, 0);
         tree.RemoveProxy(ids[1]);
 
-        Assert.False(EmptiedTree.TryStartOver(tree));
+        Assert.False(TreeRoom.TryStartOver(tree));
         Assert.Equal(ids[1], Add(tree, 1, 0)[0]);
     }
 

@@ -5,16 +5,16 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Orbano.Engine;
 
 /// <summary>
-/// Sets an emptied Aether tree back to a new one's free order (0, 1, 2, …), keeping its room: an
-/// emptied tree hands out the nodes it freed last first, which would give the same proxies other
-/// ids than in a new tree, and so other pair orders. Also grows a tree ahead of need without
-/// changing the ids it hands out.
+/// The room of an Aether broadphase tree, kept and grown without changing the ids it hands out: an
+/// emptied tree is set back to a new one's free order (0, 1, 2, …), where it would hand out the
+/// nodes it freed last first, and so pair the same proxies in another order than a new tree; and a
+/// tree can grow ahead of need.
 /// </summary>
 /// <remarks>
 /// Taking every node and freeing them again from the last down leaves the free list as a new
 /// tree's that had grown to this size, so the ids follow as if the tree had just been made.
 /// </remarks>
-internal static class EmptiedTree
+internal static class TreeRoom
 {
     /// <summary>Grows <paramref name="tree"/> to hold at least <paramref name="nodes"/> nodes; returns its room.</summary>
     public static int Reserve(DynamicTree<FixtureProxy> tree, int nodes)
