@@ -18,7 +18,6 @@ internal sealed class SolidGrid
 {
     // Enough cells that a ball's path box covers a few of them, few enough to rebuild in microseconds.
     private const int MaxCellsPerSide = 64;
-    private const int CellsPerSolid = 8;
 
     private AABB[] _boxes = new AABB[64];
     private Fixture?[] _fixtures = new Fixture?[64];
@@ -69,7 +68,8 @@ internal sealed class SolidGrid
         {
             _cellStarts = new int[(MaxCellsPerSide * MaxCellsPerSide) + 1];
         }
-        // A solid lies in a few cells; the walls, long and thin, along a whole side.
+        // A solid is listed in a few cells, the walls, long and thin, along a whole side.
+        const int CellsPerSolid = 16;
         var items = (int)BitOperations.RoundUpToPowerOf2((uint)(CellsPerSolid * solids));
         if (_cellItems.Length < items)
         {
@@ -182,13 +182,6 @@ internal sealed class SolidGrid
         _entryByProxy[proxyId] = _count;
     }
 
-    private void ResizeMap(int size)
-    {
-        var old = _entryByProxy.Length;
-        Array.Resize(ref _entryByProxy, size);
-        Array.Fill(_entryByProxy, -1, old, size - old);
-    }
-
     private void Add(AABB box, Fixture fixture, int child, WorldShape shape)
     {
         if (_count == _boxes.Length)
@@ -200,15 +193,6 @@ internal sealed class SolidGrid
         _children[_count] = child;
         _shapes[_count] = shape;
         _count++;
-    }
-
-    private void ResizeEntries(int size)
-    {
-        Array.Resize(ref _boxes, size);
-        Array.Resize(ref _fixtures, size);
-        Array.Resize(ref _children, size);
-        Array.Resize(ref _shapes, size);
-        Array.Resize(ref _stamps, size);
     }
 
     // Cells about the size of a typical solid, so most boxes lie in a few cells and a path box meets few.
@@ -291,4 +275,20 @@ internal sealed class SolidGrid
     private int Column(float x) => Math.Clamp((int)MathF.Floor((x - _originX) * _inverseCell), 0, _columns - 1);
 
     private int Row(float y) => Math.Clamp((int)MathF.Floor((y - _originY) * _inverseCell), 0, _rows - 1);
+
+    private void ResizeMap(int size)
+    {
+        var old = _entryByProxy.Length;
+        Array.Resize(ref _entryByProxy, size);
+        Array.Fill(_entryByProxy, -1, old, size - old);
+    }
+
+    private void ResizeEntries(int size)
+    {
+        Array.Resize(ref _boxes, size);
+        Array.Resize(ref _fixtures, size);
+        Array.Resize(ref _children, size);
+        Array.Resize(ref _shapes, size);
+        Array.Resize(ref _stamps, size);
+    }
 }
