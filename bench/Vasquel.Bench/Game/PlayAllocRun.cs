@@ -48,6 +48,7 @@ internal static class PlayAllocRun
         long lossFrames = 0;
         long growthBytes = 0;
         long growthFrames = 0;
+        long playFramesAllocating = 0;
         Scene? scene = null;
         var mostObjects = 0;
         sampler?.Start();
@@ -87,10 +88,14 @@ internal static class PlayAllocRun
                 betweenBytes += allocated;
                 betweenFrames++;
             }
-            else if (grew)
+            else
             {
-                growthBytes += allocated;
-                growthFrames++;
+                playFramesAllocating += allocated > 0 ? 1 : 0;
+                if (grew)
+                {
+                    growthBytes += allocated;
+                    growthFrames++;
+                }
             }
             framesAllocating += allocated > 0 ? 1 : 0;
         }
@@ -98,7 +103,7 @@ internal static class PlayAllocRun
         Console.WriteLine($"play: seed {seed}, {frames} frames ({minutes:F1} simulated minutes) after {WarmupFrames} warm-up frames, {probe.Turns - turns} turns");
         Console.WriteLine($"bytes/frame {bytes / (double)frames:F1}, frames that allocate {framesAllocating} ({100.0 * framesAllocating / frames:F2} %), total {bytes / 1024.0:F0} KiB");
         var playFrames = Math.Max(frames - betweenFrames, 1);
-        Console.WriteLine($"in play {(bytes - betweenBytes) / (double)playFrames:F1} bytes/frame over {frames - betweenFrames} frames; between runs {betweenBytes / 1024.0:F0} KiB over {betweenFrames} frames, of which the frames a run is lost in {lossBytes / 1024.0:F0} KiB over {lossFrames}");
+        Console.WriteLine($"in play {(bytes - betweenBytes) / (double)playFrames:F1} bytes/frame over {frames - betweenFrames} frames ({bytes - betweenBytes} bytes, in {playFramesAllocating} frames); between runs {betweenBytes / 1024.0:F0} KiB over {betweenFrames} frames, of which the frames a run is lost in {lossBytes / 1024.0:F0} KiB over {lossFrames}");
         var steadyFrames = Math.Max(playFrames - growthFrames, 1);
         Console.WriteLine($"in play without growth {(bytes - betweenBytes - growthBytes) / (double)steadyFrames:F1} bytes/frame over {steadyFrames} frames; growth {growthBytes / 1024.0:F0} KiB over {growthFrames} frames");
         Console.WriteLine($"collections: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");

@@ -24,6 +24,13 @@ public sealed class AnimationState
     {
         ArgumentNullException.ThrowIfNull(data);
         Data = data;
+        // A first animation and the first change of it, which needs another entry while the one it
+        // replaces is still being ended: made with the character, not at its first move in play.
+        if (data.Animations.Count > 0)
+        {
+            _spare.Push(new TrackEntry(0, data.Animations[0], loop: false));
+            _spare.Push(new TrackEntry(0, data.Animations[0], loop: false));
+        }
     }
 
     public SkeletonData Data { get; }

@@ -25,6 +25,9 @@ public class Transform : Component
 
     internal List<Transform> Children => _children;
 
+    /// <summary>Room for <paramref name="count"/> children, taken now rather than as children join in play.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Bumped on every change of this transform or a parent, so observers can tell it moved.</summary>
     public int version { get; private set; }
 

@@ -46,6 +46,13 @@ public static class Physics2D
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = ~0) =>
         Physics2DWorld.Current.Raycast(origin, direction, distance, layerMask);
 
+    /// <inheritdoc cref="Physics2DWorld.ReserveColliders"/>
+    public static void ReserveColliders(int layer, int count, bool triggers = false) =>
+        Physics2DWorld.Current.ReserveColliders(layer, count, triggers);
+
+    /// <inheritdoc cref="Physics2DWorld.ReserveContacts"/>
+    public static void ReserveContacts(int count) => Physics2DWorld.Current.ReserveContacts(count);
+
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
         Physics2DWorld.Current.IgnoreLayerCollision(layer1, layer2, ignore);
 

@@ -6,7 +6,9 @@ namespace Orbano.Engine;
 internal sealed class RenderRegistry : EngineModule
 {
     private readonly List<Camera> _cameras = [];
-    private readonly List<Renderer> _renderers = [];
+    // Room for a busy scene's renderers from the start: the first time a scene shows more than any
+    // scene before, it grows nothing in play.
+    private readonly List<Renderer> _renderers = new(1024);
     private bool _camerasSorted = true;
     private bool _renderersSorted = true;
 

@@ -37,7 +37,7 @@ public abstract class BaseBlock : Behaviour
     protected Tweener? _hitBack;
     private Tweener? _moveTween;
     private BlocksFactory? _factory;
-    private Action<GameObject>? _handBack;
+    private Template? _template;
     private bool _isLeaving;
     private Color _madeColor;
     private Color _madeRendererColor;
@@ -66,14 +66,16 @@ public abstract class BaseBlock : Behaviour
     internal void Adopt(BlocksFactory factory, Template template)
     {
         _factory = factory;
-        // A hand-back still scheduled by an earlier run goes nowhere once another run has the block.
-        _handBack = _ =>
+        _template = template;
+    }
+
+    /// <summary>Goes back to <paramref name="factory"/> if it still serves that run: a hand-back scheduled by an earlier run goes nowhere.</summary>
+    internal void HandBackTo(BlocksFactory factory)
+    {
+        if (_factory == factory)
         {
-            if (_factory == factory)
-            {
-                factory.Release(this, template);
-            }
-        };
+            factory.Release(this, _template!);
+        }
     }
 
     internal bool ComesFrom(BlocksFactory factory) => _factory == factory;
@@ -95,7 +97,7 @@ public abstract class BaseBlock : Behaviour
             return;
         }
         _isLeaving = true;
-        HandBack(gameObject, delay, _handBack!);
+        HandBack(gameObject, delay, _factory.TakeBack);
     }
 
     /// <summary>False while something of the block's last time on the board still plays on apart from it.</summary>
@@ -107,13 +109,15 @@ public abstract class BaseBlock : Behaviour
     }
 
     /// <summary>
-    /// Builds, stopped, the tweens a hit plays, while the block is being made: its first hit then
-    /// replays them as later hits do instead of allocating them in play.
+    /// Builds, stopped, the tweens a hit and a move play, while the block is being made: its first
+    /// hit and move then replay them as later ones do instead of allocating them in play.
     /// </summary>
     internal virtual void PrepareTweens()
     {
         BuildHitSequence();
         _hitSequence!.Kill();
+        _moveTween = transform.DOLocalMove(transform.localPosition, _moveTime).SetEase(Ease.Linear);
+        _moveTween.Kill();
     }
 
     /// <summary>Stops what a destroy would have stopped, just before the block goes back to its factory.</summary>

@@ -21,8 +21,13 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
         _container = container;
         _spawnSettings = spawnSettings;
         _keeper = keeper;
+        // One for the run, shared by its blocks: a block that leaves the board costs no new delegate.
+        TakeBack = left => left.GetComponent<BaseBlock>()?.HandBackTo(this);
         SceneManager.sceneUnloading += PutAwayWith;
     }
+
+    /// <summary>Hands a leaving block back to this factory, if it still serves this factory's run.</summary>
+    internal Action<GameObject> TakeBack { get; }
 
     /// <summary>The next row; the list is the factory's own and is filled anew by the next call.</summary>
     public List<GameObject> Create()
@@ -38,11 +43,19 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
 
     /// <summary>
     /// Makes spare blocks of every kind a row can hold until the process has as many as a full board
-    /// could show of it, so rows take blocks instead of making them in play. Made awake, so their
-    /// bodies exist, they wait inactive in the persistent scene, out of the run's own.
+    /// could show of it, and a row's worth of empty cells, so rows take them instead of making them
+    /// in play. Made awake, so their bodies exist, they wait inactive in the persistent scene, out of the run's own.
     /// </summary>
-    public void Prepare(int rows, int mostBlocks)
+    public void Prepare(int rows, int mostBlocks, int rowWidth)
     {
+        // An empty cell is parked as soon as its row is laid: a row never needs more than its width of them.
+        var placeHolder = _spawnSettings.placeHolder;
+        while (placeHolder is not null && (_keeper.Cells.TryGetValue(placeHolder, out var cells) ? cells.Count : 0) < rowWidth)
+        {
+            var cell = Make(placeHolder);
+            cell.SetActive(false);
+            EngineObject.DontDestroyOnLoad(cell);
+        }
         foreach (var kind in (ReadOnlySpan<BlockData>)[_spawnSettings.defaultBlock, _spawnSettings.triangleBlock, _spawnSettings.doubleBlock, _spawnSettings.coin, _spawnSettings.ballBonus, _spawnSettings.horizontalLaser, _spawnSettings.verticalLaser, _spawnSettings.randomDirection, _spawnSettings.deathBlock])
         {
             if (kind.template is not { } template || kind.probability == 0f)
@@ -61,6 +74,11 @@ public sealed class BlocksFactory : IFactory<List<GameObject>>
                 made.SetActive(false);
                 EngineObject.DontDestroyOnLoad(made);
                 _keeper.SparesOf(template).Add(block);
+            }
+            // However many blocks break at once, their bursts find buffers made.
+            if (_keeper.SparesOf(template) is [var spare, ..])
+            {
+                spare._explosion.ReserveBuffers(mostBlocks);
             }
         }
     }

@@ -34,8 +34,13 @@ public sealed class BlocksSpawner : Behaviour
     protected override void Start()
     {
         _blocks = new(MostBlocks);
+        _elementsHolder.ReserveChildren(MostBlocks);
+        // Room in the world for a full board of blocks, solid or pass-through, with the stars and landing line.
+        var layer = LayerMask.NameToLayer("Block");
+        Physics2D.ReserveColliders(layer, MostBlocks);
+        Physics2D.ReserveColliders(layer, MostBlocks + ElementsCount + 1, triggers: true);
         Spawn();
-        _spareBlocks.Prepare(BaseBlock.MaxStep + 1, MostBlocks);
+        _spareBlocks.Prepare(BaseBlock.MaxStep + 1, MostBlocks, ElementsCount);
     }
 
     public void Spawn()

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Orbano.Engine;
 using static Orbano.Engine.Tests.Physics.PhysicsScene;
@@ -43,6 +44,26 @@ public class CollisionEventTests
 
         var hit = Assert.Single(first.Collisions);
         Assert.Equal(hit, Assert.Single(added!.Collisions));
+    }
+
+    [Fact]
+    public void Every_receiver_on_an_object_is_told_in_component_order_and_a_disabled_one_is_skipped()
+    {
+        using var engine = new EngineRuntime();
+        var ball = Ball(Vector2.Zero, new Vector2(10f, 0f));
+        Box(new Vector2(3f, 0f), new Vector2(1f, 4f), "Wall");
+        var told = new List<int>();
+        var logs = new[] { Log(ball), Log(ball), Log(ball) };
+        for (var i = 0; i < logs.Length; i++)
+        {
+            var n = i;
+            logs[i].OnCollision = _ => told.Add(n);
+        }
+        logs[1].enabled = false;
+
+        Run(engine, 60);
+
+        Assert.Equal([0, 2], told);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Orbano.Engine;
 using nkast.Aether.Physics2D.Dynamics;
@@ -22,6 +23,20 @@ public class WorldRoomTests
 
         Assert.Same(island, next.Island);
         Assert.Equal(fresh, PlayAndEmpty(next, boxes: 4, circles: 3));
+    }
+
+    [Fact]
+    public void A_world_given_room_plays_as_a_new_world_and_asking_again_makes_none()
+    {
+        var fresh = PlayAndEmpty(new World(), boxes: 4, circles: 12);
+
+        var reserved = new World();
+        WorldRoom.Reserve(reserved, bodies: 100, contacts: 64);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        WorldRoom.Reserve(reserved, bodies: 100, contacts: 64);
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(fresh, PlayAndEmpty(reserved, boxes: 4, circles: 12));
     }
 
     // Boxes stacked on a floor (two-point manifolds) and circles dropped on them; each body's

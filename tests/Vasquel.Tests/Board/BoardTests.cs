@@ -185,4 +185,25 @@ public class BoardTests
         Assert.Contains(board.Blocks, old.Contains);
         Assert.All(board.Blocks, b => Assert.True(b.gameObject.activeInHierarchy && b.gameObject.scene == game.Scene));
     }
+
+    [Fact]
+    public void A_block_that_was_leaving_when_its_run_ended_stays_on_the_next_runs_board()
+    {
+        using var game = new GameFixture();
+        var leaving = game.Board.Blocks[0];
+        game.Board.DestroyBlock(leaving, 1f);
+        SceneManager.LoadScene(SceneNames.Game);
+        game.Step();
+
+        // The next run lays rows at once, before the last run's hand-back is due, until one takes the block.
+        for (var rows = 0; rows < 8 && !game.Board.Blocks.Contains(leaving); rows++)
+        {
+            game.Board.Spawn();
+        }
+        Assert.Contains(leaving, game.Board.Blocks);
+        game.Step(90);
+
+        Assert.Contains(leaving, game.Board.Blocks);
+        Assert.True(leaving.gameObject.activeInHierarchy);
+    }
 }

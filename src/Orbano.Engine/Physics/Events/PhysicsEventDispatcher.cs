@@ -79,7 +79,6 @@ internal sealed class PhysicsEventDispatcher(EngineRuntime runtime)
         {
             return;
         }
-        var components = target.Components;
         var version = target.ComponentsVersion;
         for (var n = 0; n < receivers.Count; n++)
         {
@@ -87,11 +86,11 @@ internal sealed class PhysicsEventDispatcher(EngineRuntime runtime)
             {
                 continue;
             }
-            var i = receivers.IndexAt(n);
-            Collide((Behaviour)components[i], collision);
+            Collide(receivers.BehaviourAt(n), collision);
             if (target.ComponentsVersion != version)
             {
-                for (i++; i < components.Count; i++)
+                var components = target.Components;
+                for (var i = receivers.IndexAt(n) + 1; i < components.Count; i++)
                 {
                     if (components[i] is Behaviour b && b.PhysicsCallbacks.CollisionEnter)
                     {
@@ -142,7 +141,6 @@ internal sealed class PhysicsEventDispatcher(EngineRuntime runtime)
         {
             return;
         }
-        var components = target.Components;
         var version = target.ComponentsVersion;
         for (var n = 0; n < receivers.Count; n++)
         {
@@ -150,11 +148,11 @@ internal sealed class PhysicsEventDispatcher(EngineRuntime runtime)
             {
                 continue;
             }
-            var i = receivers.IndexAt(n);
-            Trigger((Behaviour)components[i], other, phase);
+            Trigger(receivers.BehaviourAt(n), other, phase);
             if (target.ComponentsVersion != version)
             {
-                for (i++; i < components.Count; i++)
+                var components = target.Components;
+                for (var i = receivers.IndexAt(n) + 1; i < components.Count; i++)
                 {
                     if (components[i] is Behaviour b && (PhysicsReceivers.Taken(b.PhysicsCallbacks) & callback) != 0)
                     {

@@ -14,8 +14,14 @@ internal sealed class PhysicsReceivers
     public const int TriggerStay = 4;
     public const int TriggerExit = 8;
 
-    private int[] _indices = [];
-    private int[] _callbacks = [];
+    // The first receiver is held inline: most objects that take contacts have one, and a volley's
+    // contacts reach a thousand of them a step, each a cold object.
+    private Behaviour? _first;
+    private int _firstIndex;
+    private int _firstCallbacks;
+    private Behaviour[] _more = [];
+    private int[] _moreIndices = [];
+    private int[] _moreCallbacks = [];
     private int _version = -1;
 
     /// <summary>The callbacks taken by any receiver here.</summary>
@@ -40,14 +46,18 @@ internal sealed class PhysicsReceivers
         | (callbacks.TriggerStay ? TriggerStay : 0)
         | (callbacks.TriggerExit ? TriggerExit : 0);
 
-    /// <summary>The index in the object's components of the n-th receiver.</summary>
-    public int IndexAt(int n) => _indices[n];
+    public Behaviour BehaviourAt(int n) => n == 0 ? _first! : _more[n - 1];
 
-    public int CallbacksAt(int n) => _callbacks[n];
+    /// <summary>The index in the object's components of the n-th receiver.</summary>
+    public int IndexAt(int n) => n == 0 ? _firstIndex : _moreIndices[n - 1];
+
+    public int CallbacksAt(int n) => n == 0 ? _firstCallbacks : _moreCallbacks[n - 1];
 
     private void Build(GameObject target)
     {
         var components = target.Components;
+        Array.Clear(_more);
+        _first = null;
         Count = 0;
         Callbacks = 0;
         for (var i = 0; i < components.Count; i++)
@@ -61,13 +71,26 @@ internal sealed class PhysicsReceivers
             {
                 continue;
             }
-            if (Count == _indices.Length)
+            if (Count == 0)
             {
-                Array.Resize(ref _indices, Math.Max(2, Count * 2));
-                Array.Resize(ref _callbacks, _indices.Length);
+                _first = b;
+                _firstIndex = i;
+                _firstCallbacks = taken;
             }
-            _indices[Count] = i;
-            _callbacks[Count++] = taken;
+            else
+            {
+                if (Count - 1 == _more.Length)
+                {
+                    var room = Math.Max(2, _more.Length * 2);
+                    Array.Resize(ref _more, room);
+                    Array.Resize(ref _moreIndices, room);
+                    Array.Resize(ref _moreCallbacks, room);
+                }
+                _more[Count - 1] = b;
+                _moreIndices[Count - 1] = i;
+                _moreCallbacks[Count - 1] = taken;
+            }
+            Count++;
             Callbacks |= taken;
         }
         _version = target.ComponentsVersion;

@@ -134,7 +134,10 @@ internal sealed class TriggerTracker
         var proxy = _broadPhase.GetProxy(proxyId);
         var candidate = proxy.Fixture;
         candidate.Body.GetTransform(out AetherTransform otherTransform);
-        if (candidate.Body.BodyType != BodyType.Static)
+        // Inside a step a body's Aether type is its rigidbody's (a retype waits for the step's
+        // end), so it tells a moving collider without a look at the rigidbody.
+        var moves = candidate.Body.BodyType != BodyType.Static;
+        if (moves)
         {
             candidate.Shape.ComputeAABB(out AABB box, ref otherTransform, proxy.ChildIndex);
             if (!AABB.TestOverlap(ref box, ref _queryBox))
@@ -146,7 +149,7 @@ internal sealed class TriggerTracker
         {
             return true;
         }
-        if (candidate.Tag is not Collider2D other || (!_queryMoves && !other.IsOnMovingBody))
+        if (candidate.Tag is not Collider2D other || (!_queryMoves && !moves))
         {
             return true;
         }

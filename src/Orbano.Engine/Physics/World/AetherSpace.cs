@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -12,6 +13,8 @@ namespace Orbano.Engine;
 internal sealed class AetherSpace
 {
     private readonly LayeredBroadPhase _broadPhase;
+    private readonly int[] _reservedColliders = new int[LayeredBroadPhase.QueryOnlyGroup + 1];
+    private int _reservedContacts;
 
     public AetherSpace(LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity, int lastColliderId)
         : this(new LayeredBroadPhase(matrix, keepsBoxes: true), emptied: null, contacts: null, triggers: null, sweep: null, matrix, motion, gravity, lastColliderId)
@@ -44,6 +47,26 @@ internal sealed class AetherSpace
         return new AetherSpace(_broadPhase, World, Contacts, Triggers, Sweep, matrix, motion, gravity, Registry.LastColliderId);
     }
 
+    /// <summary>Room for <paramref name="count"/> colliders in the broadphase group <paramref name="group"/>, kept by later worlds.</summary>
+    public void ReserveColliders(int group, int count)
+    {
+        var proxyIds = _broadPhase.Reserve(group, count);
+        // Triggers stop no circle; any other group's colliders may be static solids the sweep maps.
+        if (group != LayeredBroadPhase.QueryOnlyGroup)
+        {
+            Sweep.Reserve(count, proxyIds);
+        }
+        _reservedColliders[group] = Math.Max(_reservedColliders[group], count);
+        ReserveWorld();
+    }
+
+    /// <summary>Room for <paramref name="count"/> contacts at once, handed over to later worlds.</summary>
+    public void ReserveContacts(int count)
+    {
+        _reservedContacts = Math.Max(_reservedContacts, count);
+        ReserveWorld();
+    }
+
     public World World { get; }
 
     public ContactRecorder Contacts { get; }
@@ -57,4 +80,16 @@ internal sealed class AetherSpace
     public BodyRegistry Registry { get; }
 
     public TransformSync Sync { get; }
+
+    // A collider may come with a body of its own (a static one does), and Aether sizes its lists and
+    // island by all the bodies and contacts in the world.
+    private void ReserveWorld()
+    {
+        var bodies = 0;
+        foreach (var colliders in _reservedColliders)
+        {
+            bodies += colliders;
+        }
+        WorldRoom.Reserve(World, bodies, _reservedContacts);
+    }
 }

@@ -68,6 +68,17 @@ internal sealed class CircleSweep
         _count++;
     }
 
+    /// <summary>Room in the grid of solids for <paramref name="solids"/> solids whose proxy ids stay below <paramref name="proxyIds"/>.</summary>
+    public void Reserve(int solids, int proxyIds)
+    {
+        _grid.Reserve(solids, proxyIds);
+        // A path can meet every solid at most.
+        if (_found.Length < solids)
+        {
+            Array.Resize(ref _found, solids);
+        }
+    }
+
     /// <summary>Back to a new sweep's state for a new world, keeping the room its arrays and grid grew.</summary>
     public void StartOver()
     {

@@ -12,7 +12,7 @@ namespace Orbano.Engine;
 /// tree, finding and rejecting those pairs is most of the step. Queries and ray casts visit every tree.
 /// A proxy whose box grew reports only the proxies it did not already overlap (see <see cref="UpdatePairs"/>).
 /// </summary>
-internal sealed class LayeredBroadPhase : IBroadPhase
+internal sealed partial class LayeredBroadPhase : IBroadPhase
 {
     /// <summary>The group of trigger fixtures: found by queries, paired with nothing.</summary>
     public const int QueryOnlyGroup = 32;
@@ -52,14 +52,17 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     }
 
     /// <summary>
-    /// Back to a new broadphase's state for a new world, once it holds no proxy: the trees go (an
-    /// emptied tree would hand out its nodes in the order they were freed), the lists keep their room.
+    /// Back to a new broadphase's state for a new world, once it holds no proxy: the trees hand
+    /// out their nodes as new ones do, and they and the lists keep their room.
     /// </summary>
     public void StartOver()
     {
         for (var g = 0; g < GroupCount; g++)
         {
-            _trees[g] = null;
+            if (_trees[g] is { } tree && !TreeRoom.TryStartOver(tree))
+            {
+                _trees[g] = null;
+            }
             _treeCounts[g] = 0;
             if (_movedRound[g] is { } rounds)
             {

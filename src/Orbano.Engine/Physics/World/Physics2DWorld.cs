@@ -109,6 +109,17 @@ public sealed class Physics2DWorld : EngineModule
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => !_matrix.Collides(layerA, layerB);
 
+    /// <summary>
+    /// Room for <paramref name="count"/> solid colliders on <paramref name="layer"/> (with
+    /// <paramref name="triggers"/>, for trigger colliders of any layer), taken now and kept by the
+    /// worlds of later scenes, so a scene that fills up to it grows nothing in play.
+    /// </summary>
+    public void ReserveColliders(int layer, int count, bool triggers = false) =>
+        _space.ReserveColliders(triggers ? LayeredBroadPhase.QueryOnlyGroup : layer & 31, count);
+
+    /// <summary>Room for <paramref name="count"/> contacts at once, taken now and kept by the worlds of later scenes.</summary>
+    public void ReserveContacts(int count) => _space.ReserveContacts(count);
+
     /// <summary>Casts against the colliders where their transforms stand now, also between steps.</summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
     {

@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
@@ -48,6 +50,34 @@ internal sealed class SolidGrid
 
     /// <summary>The entry of a static solid's proxy, or -1.</summary>
     public int EntryOf(int proxyId) => proxyId < _entryByProxy.Length ? _entryByProxy[proxyId] : -1;
+
+    /// <summary>
+    /// Room for <paramref name="solids"/> solids whose proxy ids stay below <paramref name="proxyIds"/>,
+    /// in every cell layout, taken now rather than at a rebuild in play.
+    /// </summary>
+    public void Reserve(int solids, int proxyIds)
+    {
+        if (_boxes.Length < solids)
+        {
+            ResizeEntries((int)BitOperations.RoundUpToPowerOf2((uint)solids));
+        }
+        if (_entryByProxy.Length < proxyIds)
+        {
+            ResizeMap(proxyIds);
+        }
+        Geometry.Reserve((int)BitOperations.RoundUpToPowerOf2((uint)(Settings.MaxPolygonVertices * solids)));
+        if (_cellStarts.Length < (MaxCellsPerSide * MaxCellsPerSide) + 1)
+        {
+            _cellStarts = new int[(MaxCellsPerSide * MaxCellsPerSide) + 1];
+        }
+        // A solid is listed in a few cells, the walls, long and thin, along a whole side.
+        const int CellsPerSolid = 16;
+        var items = (int)BitOperations.RoundUpToPowerOf2((uint)(CellsPerSolid * solids));
+        if (_cellItems.Length < items)
+        {
+            _cellItems = new int[items];
+        }
+    }
 
     /// <summary>For a new world's registry, whose versions count from the start again: the next refresh rebuilds, the arrays keep their room.</summary>
     public void StartOver()
@@ -175,9 +205,7 @@ internal sealed class SolidGrid
     {
         if (proxyId >= _entryByProxy.Length)
         {
-            var old = _entryByProxy.Length;
-            Array.Resize(ref _entryByProxy, Math.Max(proxyId + 1, old * 2));
-            Array.Fill(_entryByProxy, -1, old, _entryByProxy.Length - old);
+            ResizeMap(Math.Max(proxyId + 1, _entryByProxy.Length * 2));
         }
         _entryByProxy[proxyId] = _count;
     }
@@ -186,12 +214,7 @@ internal sealed class SolidGrid
     {
         if (_count == _boxes.Length)
         {
-            var size = _count * 2;
-            Array.Resize(ref _boxes, size);
-            Array.Resize(ref _fixtures, size);
-            Array.Resize(ref _children, size);
-            Array.Resize(ref _shapes, size);
-            Array.Resize(ref _stamps, size);
+            ResizeEntries(_count * 2);
         }
         _boxes[_count] = box;
         _fixtures[_count] = fixture;
@@ -285,4 +308,20 @@ internal sealed class SolidGrid
     private int Column(float x) => Math.Clamp((int)MathF.Floor((x - _originX) * _inverseCell), 0, _columns - 1);
 
     private int Row(float y) => Math.Clamp((int)MathF.Floor((y - _originY) * _inverseCell), 0, _rows - 1);
+
+    private void ResizeMap(int size)
+    {
+        var old = _entryByProxy.Length;
+        Array.Resize(ref _entryByProxy, size);
+        Array.Fill(_entryByProxy, -1, old, size - old);
+    }
+
+    private void ResizeEntries(int size)
+    {
+        Array.Resize(ref _boxes, size);
+        Array.Resize(ref _fixtures, size);
+        Array.Resize(ref _children, size);
+        Array.Resize(ref _shapes, size);
+        Array.Resize(ref _stamps, size);
+    }
 }

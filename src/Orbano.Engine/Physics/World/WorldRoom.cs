@@ -41,6 +41,47 @@ internal static class WorldRoom
         (PoolOf(emptied.ContactManager), PoolOf(fresh.ContactManager)) = (PoolOf(fresh.ContactManager), PoolOf(emptied.ContactManager));
     }
 
+    /// <summary>
+    /// Room for <paramref name="bodies"/> bodies and <paramref name="contacts"/> contacts in the world,
+    /// taken now: its body list, island and island stack are sized for them, and its pool of spent
+    /// contacts filled until it and the live contacts number <paramref name="contacts"/>. A pooled
+    /// contact is reset as a new one is built when it is taken, so it makes no difference which one a pair gets.
+    /// </summary>
+    public static void Reserve(World world, int bodies, int contacts)
+    {
+        BodiesOf(world.BodyList).EnsureCapacity(bodies);
+        ref var stack = ref StackOf(world);
+        if (stack.Length < bodies)
+        {
+            stack = new Body[bodies];
+        }
+        // The world resets its island before each solve; one reset now, as big as that, grows its arrays.
+        world.Island.Reset(bodies, contacts, 0, world.ContactManager);
+        ReserveContacts(world, contacts);
+    }
+
+    private static void ReserveContacts(World world, int contacts)
+    {
+        var pool = PoolOf(world.ContactManager);
+        var count = world.ContactCount;
+        for (var spent = pool.Next; spent != pool && count < contacts; spent = spent.Next)
+        {
+            count++;
+        }
+        for (; count < contacts; count++)
+        {
+            var spare = NewContact(null, 0, null, 0);
+            SetNext(spare, pool.Next);
+            SetNext(pool, spare);
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Constructor)]
+    private static extern Contact NewContact(Fixture? fixtureA, int indexA, Fixture? fixtureB, int indexB);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Next")]
+    private static extern void SetNext(Contact contact, Contact? next);
+
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Island")]
     private static extern void SetIsland(World world, Island island);
 

@@ -87,15 +87,28 @@ internal sealed class WorldShapes
         }
     }
 
+    /// <summary>Room for <paramref name="points"/> corners, taken now rather than as solids are placed in play.</summary>
+    public void Reserve(int points)
+    {
+        if (_points.Length < points)
+        {
+            Resize(points);
+        }
+    }
+
+    private void Resize(int size)
+    {
+        Array.Resize(ref _points, size);
+        Array.Resize(ref _normals, size);
+        Array.Resize(ref _alongs, size);
+        Array.Resize(ref _lengthsSquared, size);
+    }
+
     private WorldShape Begin(SweptKind kind, float skin, int count)
     {
         if (_count + count > _points.Length)
         {
-            var size = Math.Max(_points.Length * 2, _count + count);
-            Array.Resize(ref _points, size);
-            Array.Resize(ref _normals, size);
-            Array.Resize(ref _alongs, size);
-            Array.Resize(ref _lengthsSquared, size);
+            Resize(Math.Max(_points.Length * 2, _count + count));
         }
         var placed = new WorldShape { Kind = kind, Skin = skin, First = _count, Count = count };
         _count += count;

@@ -10,6 +10,7 @@ internal sealed class ParticleModule : EngineModule
 
     private readonly List<ParticleSystem> _systems = [];
     private readonly Dictionary<int, Stack<Particle[]>> _spareBuffers = [];
+    private readonly Dictionary<int, int> _buffersMade = [];
 
     /// <summary>Particles have their own random source, so effects never shift the game's random sequence.</summary>
     public Random Random { get; } = new(Seed);
@@ -28,7 +29,20 @@ internal sealed class ParticleModule : EngineModule
         {
             return [];
         }
-        return _spareBuffers.TryGetValue(size, out var spares) && spares.TryPop(out var buffer) ? buffer : new Particle[size];
+        return _spareBuffers.TryGetValue(size, out var spares) && spares.TryPop(out var buffer) ? buffer : NewBuffer(size);
+    }
+
+    /// <summary>
+    /// Room for <paramref name="total"/> more systems to run, and spare buffers of <paramref name="size"/>
+    /// made until this module has made that many of them.
+    /// </summary>
+    public void Reserve(int size, int total)
+    {
+        _systems.EnsureCapacity(_systems.Count + total);
+        while (size > 0 && _buffersMade.GetValueOrDefault(size) < total)
+        {
+            ReturnBuffer(NewBuffer(size));
+        }
     }
 
     public void ReturnBuffer(Particle[] buffer)
@@ -43,6 +57,12 @@ internal sealed class ParticleModule : EngineModule
             _spareBuffers.Add(buffer.Length, spares);
         }
         spares.Push(buffer);
+    }
+
+    private Particle[] NewBuffer(int size)
+    {
+        _buffersMade[size] = _buffersMade.GetValueOrDefault(size) + 1;
+        return new Particle[size];
     }
 
     protected internal override void AfterRoutines(float deltaTime)

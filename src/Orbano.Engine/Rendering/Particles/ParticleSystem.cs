@@ -257,6 +257,12 @@ public sealed class ParticleSystem : Renderer
         };
     }
 
+    /// <summary>
+    /// Room for <paramref name="systems"/> systems like this one to run and play at once, and their
+    /// buffers, made now rather than as they start in play.
+    /// </summary>
+    public void ReserveBuffers(int systems) => EngineRuntime.Current.Particles.Reserve(main.maxParticles, systems);
+
     private void EnsurePool()
     {
         if (_particles.Length != main.maxParticles)

@@ -26,6 +26,8 @@ public sealed class BallsSpawner : Behaviour
 
     // Balls made with the first run, about the most a long run's volley holds.
     private const int SpareBalls = 64;
+    // A ball near the blocks it may hit next, and the wall: the contacts a full volley keeps at once.
+    private const int ContactsPerBall = 2;
     private readonly float _delay = 0.09f;
     private VolleyLaunches? _launches;
     private float _minVelocity;
@@ -63,6 +65,8 @@ public sealed class BallsSpawner : Behaviour
         // Made with the scene, so a run's first volley does not make it in play.
         _launches = new VolleyLaunches(this, new WaitForSeconds(_delay));
         _spareBalls.Prepare(SpareBalls);
+        Physics2D.ReserveColliders(LayerMask.NameToLayer("Ball"), SpareBalls);
+        Physics2D.ReserveContacts(ContactsPerBall * SpareBalls);
         // Balls and blocks join the scene as roots: room for them all, and the board's empty cells.
         gameObject.scene.ReserveRoots(gameObject.scene.rootCount + SpareBalls + (2 * BlocksSpawner.MostBlocks));
     }

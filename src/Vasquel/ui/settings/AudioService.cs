@@ -72,6 +72,14 @@ public sealed class AudioService : Behaviour
         var music = PlayerPrefs.GetInt(PreferenceKeys.Music, 1) == 1;
         EnableAudio(sound);
         EnableMusic(music);
+        // The voices of every sound that counts them, made now rather than at the sound's first play in a run.
+        foreach (var counted in _soundsResources?.sounds ?? [])
+        {
+            if (counted.maxVoices > 0 || counted.variants.Length > 0)
+            {
+                _voices.TryAdd(counted, new Voices(counted.maxVoices));
+            }
+        }
     }
 
     private Sound? Find(SoundType soundType)
