@@ -9,7 +9,7 @@ namespace Orbano.Engine;
 /// collider becomes fixtures on its rigidbody's body or on a static body of its own. While the
 /// world steps or dispatches, changes are queued and applied once the step is over.
 /// </summary>
-internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, LayerCollisionMatrix matrix, TriggerTracker triggers, BodyMotion motion, int lastColliderId)
+internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, LayerCollisionMatrix matrix, TriggerTracker triggers, BodyMotion motion, BodySlots slots, int lastColliderId)
 {
     private readonly List<(PendingKind Kind, object Target)> _pending = new(256);
     private readonly List<Shape> _shapeBuffer = new(4);
@@ -30,7 +30,7 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
     public List<BodyState> Bodies { get; } = new(256);
 
     /// <summary>Beside <see cref="Bodies"/>, slot by slot, what the passes over every body need.</summary>
-    public BodySlots Slots { get; } = new();
+    public BodySlots Slots { get; } = slots;
 
     /// <summary>Every collider that has a static body of its own.</summary>
     public List<ColliderState> Statics { get; } = new(256);
