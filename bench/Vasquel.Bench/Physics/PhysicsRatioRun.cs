@@ -14,18 +14,18 @@ namespace Vasquel.Bench.Physics;
 internal static class PhysicsRatioRun
 {
     private const int Warmup = 300;
-    private const int Measured = 2000;
 
     public static void Run()
     {
         Console.WriteLine("balls  substeps  layer-median-ms  layer-p99-ms  raw-median-ms  raw-p99-ms  ratio-median  p99/p99  layer-bytes/step  process-bytes/step");
-        foreach (var balls in new[] { 100, 1000, 3000 })
+        // Short steps get more samples: a 99th percentile of 2,000 rests on twenty steps, which one busy moment of the machine fills.
+        foreach (var (balls, samples) in new[] { (100, 20000), (1000, 4000), (3000, 2000) })
         {
-            Measure(balls);
+            Measure(balls, samples);
         }
     }
 
-    private static void Measure(int balls)
+    private static void Measure(int balls, int samples)
     {
         using var field = new BallField(balls);
         for (var i = 0; i < Warmup; i++)
@@ -33,12 +33,12 @@ internal static class PhysicsRatioRun
             field.StepLayer();
             field.StepRaw();
         }
-        var layer = new double[Measured];
-        var raw = new double[Measured];
-        var ratios = new double[Measured];
+        var layer = new double[samples];
+        var raw = new double[samples];
+        var ratios = new double[samples];
         long layerBytes = 0;
         var processBefore = GC.GetTotalAllocatedBytes(precise: true);
-        for (var i = 0; i < Measured; i++)
+        for (var i = 0; i < samples; i++)
         {
             // Alternate which world goes first, so neither always runs on a warmer cache.
             if ((i & 1) == 0)
@@ -53,10 +53,10 @@ internal static class PhysicsRatioRun
             }
             ratios[i] = layer[i] / raw[i];
         }
-        var processBytes = (GC.GetTotalAllocatedBytes(precise: true) - processBefore) / (double)(2 * Measured);
+        var processBytes = (GC.GetTotalAllocatedBytes(precise: true) - processBefore) / (double)(2 * samples);
         Console.WriteLine(
             $"{balls,5}  {field.Substeps,8}  {Percentile(layer, 0.5),15:F3}  {Percentile(layer, 0.99),12:F3}  {Percentile(raw, 0.5),13:F3}  {Percentile(raw, 0.99),10:F3}  " +
-            $"{Percentile(ratios, 0.5),12:F3}  {Percentile(layer, 0.99) / Percentile(raw, 0.99),7:F3}  {layerBytes / (double)Measured,16:F1}  {processBytes,18:F1}");
+            $"{Percentile(ratios, 0.5),12:F3}  {Percentile(layer, 0.99) / Percentile(raw, 0.99),7:F3}  {layerBytes / (double)samples,16:F1}  {processBytes,18:F1}");
     }
 
     private static double TimeLayer(BallField field, ref long bytes)

@@ -40,6 +40,23 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_force_added_while_the_body_is_disabled_acts_for_its_first_step_back_only()
+    {
+        using var engine = new EngineRuntime();
+        var rb = Ball(Vector2.Zero, Vector2.Zero);
+        rb.mass = 2f;
+        rb.enabled = false;
+
+        rb.AddForce(new Vector2(120f, 0f));
+        Run(engine, 3);
+        Assert.Equal(0f, rb.velocity.X);
+        rb.enabled = true;
+        Run(engine, 3);
+
+        Assert.Equal(1f, rb.velocity.X, 3);
+    }
+
+    [Fact]
     public void A_kinematic_body_moved_by_its_transform_or_move_position_pushes_and_is_not_pushed()
     {
         using var engine = new EngineRuntime();

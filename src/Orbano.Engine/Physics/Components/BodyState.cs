@@ -23,22 +23,17 @@ internal sealed class BodyState(Rigidbody2D owner)
     /// <summary>The body of the last time in the world, out of it and empty, for the next time.</summary>
     public Body? Spare;
 
-    public Transform Transform = null!;
-
     /// <summary>Index in the registry's body list, or -1.</summary>
     public int Slot = -1;
 
     /// <summary>Index in the list of bodies with a frozen axis, or -1.</summary>
     public int LockedSlot = -1;
 
-    /// <summary>The transform version the body last matched.</summary>
-    public int SyncedVersion;
-
-    public Vector2 WrittenPosition;
-    public float WrittenAngle;
-
     /// <summary>Force added since the last step, applied over the whole next one.</summary>
     public Vector2 PendingForce;
+
+    /// <summary>Whether the body is on the list of bodies with a force to apply.</summary>
+    public bool HasPendingForce;
 
     public bool HasMoveTarget;
     public Vector2 MoveTarget;

@@ -199,7 +199,7 @@ public sealed class Rigidbody2D : Behaviour
         }
         if (mode == ForceMode2D.Force)
         {
-            state.PendingForce += force;
+            Physics2DWorld.Current.Motion.AddForce(state, force);
             return;
         }
         if (state.Body is null)
@@ -257,13 +257,17 @@ public sealed class Rigidbody2D : Behaviour
         RefreshMass();
     }
 
-    // The world's loops over every body read these from the state, without visiting the component.
+    // The world's loops over every body read these from the state, or from the registry's copy, without visiting the component.
     private void Mirror()
     {
         state.Type = _bodyType;
         state.GravityScale = _gravityScale;
         state.FreezesRotation = freezeRotation;
         state.Swept = IsSwept;
+        if (state.Slot >= 0)
+        {
+            Physics2DWorld.Current.Registry.Slots.Refresh(state);
+        }
     }
 
     /// <summary>Scales the fixtures' density so the body weighs <see cref="mass"/>, keeping the inertia that goes with it.</summary>

@@ -17,11 +17,11 @@ internal sealed class AetherSpace
     private int _reservedContacts;
 
     public AetherSpace(LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity, int lastColliderId)
-        : this(new LayeredBroadPhase(matrix, keepsBoxes: true), emptied: null, contacts: null, triggers: null, sweep: null, matrix, motion, gravity, lastColliderId)
+        : this(new LayeredBroadPhase(matrix, keepsBoxes: true), emptied: null, contacts: null, triggers: null, sweep: null, slots: null, matrix, motion, gravity, lastColliderId)
     {
     }
 
-    private AetherSpace(LayeredBroadPhase broadPhase, World? emptied, ContactRecorder? contacts, TriggerTracker? triggers, CircleSweep? sweep, LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity, int lastColliderId)
+    private AetherSpace(LayeredBroadPhase broadPhase, World? emptied, ContactRecorder? contacts, TriggerTracker? triggers, CircleSweep? sweep, BodySlots? slots, LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity, int lastColliderId)
     {
         _broadPhase = broadPhase;
         World = new World(broadPhase) { Gravity = gravity.ToAether() };
@@ -36,7 +36,8 @@ internal sealed class AetherSpace
         Raycast = new RaycastQuery(World);
         sweep?.StartOver();
         Sweep = sweep ?? new CircleSweep(broadPhase);
-        Registry = new BodyRegistry(World, broadPhase, matrix, Triggers, motion, lastColliderId);
+        // An emptied registry's slots hold nothing: they go on with the room they grew.
+        Registry = new BodyRegistry(World, broadPhase, matrix, Triggers, motion, slots ?? new BodySlots(), lastColliderId);
         Sync = new TransformSync(Registry);
     }
 
@@ -44,7 +45,7 @@ internal sealed class AetherSpace
     public AetherSpace StartOver(LayerCollisionMatrix matrix, BodyMotion motion, Vector2 gravity)
     {
         _broadPhase.StartOver();
-        return new AetherSpace(_broadPhase, World, Contacts, Triggers, Sweep, matrix, motion, gravity, Registry.LastColliderId);
+        return new AetherSpace(_broadPhase, World, Contacts, Triggers, Sweep, Registry.Slots, matrix, motion, gravity, Registry.LastColliderId);
     }
 
     /// <summary>Room for <paramref name="count"/> colliders in the broadphase group <paramref name="group"/>, kept by later worlds.</summary>

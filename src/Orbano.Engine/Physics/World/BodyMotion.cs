@@ -11,6 +11,39 @@ internal sealed class BodyMotion
 {
     private readonly List<BodyState> _locked = new(8);
     private readonly List<BodyState> _moving = new(8);
+    private readonly List<BodyState> _forced = new(8);
+
+    /// <summary>Adds a force for the next step the body takes in the world.</summary>
+    public void AddForce(BodyState rb, Vector2 force)
+    {
+        rb.PendingForce += force;
+        if (!rb.HasPendingForce)
+        {
+            rb.HasPendingForce = true;
+            _forced.Add(rb);
+        }
+    }
+
+    // After a step, the forces of bodies that took it are spent; a body out of the world keeps its force for the first step it takes back in.
+    public void ClearForces()
+    {
+        var kept = 0;
+        for (var i = 0; i < _forced.Count; i++)
+        {
+            var rb = _forced[i];
+            if (rb.Body is null)
+            {
+                if (!rb.Owner.IsDestroyed)
+                {
+                    _forced[kept++] = rb;
+                }
+                continue;
+            }
+            rb.PendingForce = Vector2.Zero;
+            rb.HasPendingForce = false;
+        }
+        _forced.RemoveRange(kept, _forced.Count - kept);
+    }
 
     /// <summary>Notes a move target for the next step the body takes in the world.</summary>
     public void Move(BodyState rb, Vector2 target)
@@ -83,10 +116,35 @@ internal sealed class BodyMotion
     }
 
     /// <summary>Before a substep: pending forces, gravity scales other than 0 and 1, circles to sweep and the solids they meet, frozen axes.</summary>
-    public void ApplyInputs(List<BodyState> bodies, float part, Vector2 gravity, CircleSweep sweep)
+    public void ApplyInputs(BodyRegistry registry, float part, Vector2 gravity, CircleSweep sweep)
     {
+        for (var i = 0; i < _forced.Count; i++)
+        {
+            var rb = _forced[i];
+            if (rb.Body is not null && rb.Type == RigidbodyType2D.Dynamic && rb.PendingForce != Vector2.Zero)
+            {
+                rb.Body.ApplyForce(rb.PendingForce.ToAether());
+            }
+        }
+        // Most bodies are circles that only need sweeping: their slots in the registry say so without a visit to their state.
+        var bodies = registry.Bodies;
+        var slots = registry.Slots;
+        var inputs = slots.Inputs;
+        var slotBodies = slots.Bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
+            switch (inputs[i])
+            {
+                case BodyInputs.None:
+                    continue;
+                case BodyInputs.Sweep:
+                    var swept = slotBodies[i]!;
+                    if (swept.Awake)
+                    {
+                        sweep.Track(swept, slots.Circles[i]!, slots.Offsets[i], slots.Radii[i]);
+                    }
+                    continue;
+            }
             var rb = bodies[i];
             if (rb.Type != RigidbodyType2D.Dynamic)
             {
@@ -97,10 +155,6 @@ internal sealed class BodyMotion
                 continue;
             }
             var body = rb.Body!;
-            if (rb.PendingForce != Vector2.Zero)
-            {
-                body.ApplyForce(rb.PendingForce.ToAether());
-            }
             var scale = rb.GravityScale;
             if (scale != 0f && scale != 1f && body.Awake)
             {
@@ -108,7 +162,7 @@ internal sealed class BodyMotion
             }
             if (rb.Swept && body.Awake)
             {
-                sweep.Track(rb);
+                sweep.Track(body, rb.SweepCircle!, rb.SweepOffset, rb.SweepRadius);
             }
         }
         for (var i = 0; i < _locked.Count; i++)

@@ -9,7 +9,7 @@ namespace Orbano.Engine;
 /// collider becomes fixtures on its rigidbody's body or on a static body of its own. While the
 /// world steps or dispatches, changes are queued and applied once the step is over.
 /// </summary>
-internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, LayerCollisionMatrix matrix, TriggerTracker triggers, BodyMotion motion, int lastColliderId)
+internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, LayerCollisionMatrix matrix, TriggerTracker triggers, BodyMotion motion, BodySlots slots, int lastColliderId)
 {
     private readonly List<(PendingKind Kind, object Target)> _pending = new(256);
     private readonly List<Shape> _shapeBuffer = new(4);
@@ -28,6 +28,9 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
 
     /// <summary>Every rigidbody in the world.</summary>
     public List<BodyState> Bodies { get; } = new(256);
+
+    /// <summary>Beside <see cref="Bodies"/>, slot by slot, what the passes over every body need.</summary>
+    public BodySlots Slots { get; } = slots;
 
     /// <summary>Every collider that has a static body of its own.</summary>
     public List<ColliderState> Statics { get; } = new(256);
@@ -326,7 +329,6 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
     {
         var owner = rb.Owner;
         var t = owner.transform;
-        rb.Transform = t;
         var position = AetherMath.WorldPosition2(t);
         var angle = AetherMath.WorldAngleRadians(t);
         var type = ToAether(owner.bodyType);
@@ -337,11 +339,10 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
         rb.Body = body;
         owner.ApplySettings();
         owner.RestoreMotion();
-        rb.WrittenPosition = position;
-        rb.WrittenAngle = angle;
-        rb.SyncedVersion = t.version;
         rb.Slot = Bodies.Count;
         Bodies.Add(rb);
+        Slots.Refresh(rb);
+        Slots.Matched(rb.Slot, t, position, angle);
         motion.RefreshLocks(rb);
         // Colliders below that were static, or carried by a farther body, now ride on this one.
         _colliderBuffer.Clear();
@@ -372,6 +373,8 @@ internal sealed class BodyRegistry(World world, LayeredBroadPhase broadPhase, La
         Bodies[rb.Slot] = last;
         last.Slot = rb.Slot;
         Bodies.RemoveAt(Bodies.Count - 1);
+        Slots.Move(Bodies.Count, last.Slot);
+        Slots.Clear(Bodies.Count);
         rb.Slot = -1;
         if (rb.IsBullet)
         {

@@ -25,9 +25,6 @@ internal sealed class CircleSweep
     private const float Overlap = 0.004f;
     // Wider than any shape's skin, so a solid whose box misses the swept box cannot be touched on the way.
     private const float BoxMargin = 0.05f;
-    // Up to about this many circles, walking their contacts measured cheaper than gathering from the
-    // grid; past it the contacts no longer stay in cache and each one walked is a miss.
-    private const int FewCircles = 2048;
     // Far above a float's rounding at the coordinates met, per unit of them.
     private const float RoundingMargin = 1e-4f;
 
@@ -38,6 +35,7 @@ internal sealed class CircleSweep
     private int[] _found = new int[16];
     // The circles tracked this substep, in flat arrays: the sweep reads them without visiting each body's state.
     private Body?[] _bodies = new Body?[64];
+    private Fixture?[] _circles = new Fixture?[64];
     private Vector2[] _starts = new Vector2[64];
     private Vector2[] _offsets = new Vector2[64];
     private float[] _radii = new float[64];
@@ -51,21 +49,22 @@ internal sealed class CircleSweep
     public CircleSweep(LayeredBroadPhase broadPhase) => _broadPhase = broadPhase;
 
     /// <summary>Notes where the circle's body starts the substep, to sweep its path after it.</summary>
-    public void Track(BodyState rb)
+    public void Track(Body body, Fixture circle, Vector2 offset, float radius)
     {
         if (_count == _bodies.Length)
         {
             var size = _count * 2;
             Array.Resize(ref _bodies, size);
+            Array.Resize(ref _circles, size);
             Array.Resize(ref _starts, size);
             Array.Resize(ref _offsets, size);
             Array.Resize(ref _radii, size);
         }
-        var body = rb.Body!;
         _bodies[_count] = body;
+        _circles[_count] = circle;
         _starts[_count] = body.Position;
-        _offsets[_count] = rb.SweepOffset;
-        _radii[_count] = rb.SweepRadius;
+        _offsets[_count] = offset;
+        _radii[_count] = radius;
         _count++;
     }
 
@@ -84,6 +83,7 @@ internal sealed class CircleSweep
     public void StartOver()
     {
         Array.Clear(_bodies, 0, _count);
+        Array.Clear(_circles, 0, _count);
         _count = 0;
         _solidBodies.Clear();
         _grid.StartOver();
@@ -104,6 +104,7 @@ internal sealed class CircleSweep
             After(i);
         }
         Array.Clear(_bodies, 0, _count);
+        Array.Clear(_circles, 0, _count);
         _count = 0;
         _solidBodies.Clear();
     }
@@ -137,11 +138,15 @@ internal sealed class CircleSweep
         _path = new AABB(
             new Vector2(MathF.Min(_center.X, end.X) - reach, MathF.Min(_center.Y, end.Y) - reach),
             new Vector2(MathF.Max(_center.X, end.X) + reach, MathF.Max(_center.Y, end.Y) + reach));
-        var nearest = _solidBodies.Count == 0 && _count > FewCircles ? NearestStatic(body) : NearestInContacts(body);
+        var nearest = _solidBodies.Count == 0 ? NearestStatic(body) : NearestInContacts(body);
         if (nearest < 1f)
         {
             var allowed = MathF.Min(length, nearest * length + Overlap);
-            body.SetTransform(startPosition + _travel * (allowed / length), body.Rotation);
+            var position = startPosition + _travel * (allowed / length);
+            if (!CirclePlacement.TryPlace(body, _circles[index]!, _broadPhase, position))
+            {
+                body.SetTransform(position, body.Rotation);
+            }
         }
     }
 

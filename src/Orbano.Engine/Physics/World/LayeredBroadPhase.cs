@@ -81,6 +81,9 @@ internal sealed partial class LayeredBroadPhase : IBroadPhase
 
     public int ProxyCount { get; private set; }
 
+    /// <summary>Whether some proxy moved out of its fat box, or came, since pairs were last updated.</summary>
+    public bool HasMoves => _movedCount > 0;
+
     public int AddProxy(ref AABB aabb)
     {
         var group = NextGroup;

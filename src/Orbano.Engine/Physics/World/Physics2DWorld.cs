@@ -139,7 +139,6 @@ public sealed class Physics2DWorld : EngineModule
         }
         var space = _space;
         var registry = space.Registry;
-        var bodies = registry.Bodies;
         registry.BeginStep();
         try
         {
@@ -148,13 +147,14 @@ public sealed class Physics2DWorld : EngineModule
             var part = deltaTime / _substeps;
             for (var i = 0; i < _substeps; i++)
             {
-                Motion.ApplyInputs(bodies, part, _gravity, space.Sweep);
+                Motion.ApplyInputs(registry, part, _gravity, space.Sweep);
                 space.World.Step(part, ref _iterations);
                 space.Sweep.AfterSubstep(registry);
                 Motion.HoldLockedAxes();
                 space.Triggers.Detect();
             }
             Motion.EndMoves();
+            Motion.ClearForces();
             space.Sync.Push();
             _dispatcher.DispatchStep(space.Contacts, space.Triggers);
         }

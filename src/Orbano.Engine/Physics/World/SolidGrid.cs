@@ -16,7 +16,7 @@ namespace Orbano.Engine;
 /// </summary>
 internal sealed class SolidGrid
 {
-    // Enough cells that a ball's path box covers a few of them, few enough to rebuild in microseconds.
+    // Enough cells that each lists a few boxes, few enough to rebuild in microseconds.
     private const int MaxCellsPerSide = 64;
 
     private AABB[] _boxes = new AABB[64];
@@ -34,6 +34,8 @@ internal sealed class SolidGrid
     private float _originX;
     private float _originY;
     private float _inverseCell;
+    private float _reach;
+    private float _listedReach;
     private AABB _bounds;
     private int _builtVersion = -1;
 
@@ -136,6 +138,13 @@ internal sealed class SolidGrid
         {
             return 0;
         }
+        var centerX = 0.5f * (path.LowerBound.X + path.UpperBound.X);
+        var centerY = 0.5f * (path.LowerBound.Y + path.UpperBound.Y);
+        if (path.UpperBound.X - centerX <= _reach && centerX - path.LowerBound.X <= _reach
+            && path.UpperBound.Y - centerY <= _reach && centerY - path.LowerBound.Y <= _reach)
+        {
+            return GatherInCell(Row(centerY) * _columns + Column(centerX), ref path, ref found);
+        }
         var x0 = Column(path.LowerBound.X);
         var x1 = Column(path.UpperBound.X);
         var y0 = Row(path.LowerBound.Y);
@@ -173,6 +182,25 @@ internal sealed class SolidGrid
         return hits;
     }
 
+    // A path within the reach of its centre lies within the reach of the centre's cell, where every box it can meet is listed, once.
+    private int GatherInCell(int cell, ref AABB path, ref int[] found)
+    {
+        var start = _cellStarts[cell];
+        var end = _cellStarts[cell + 1];
+        if (found.Length < end - start)
+        {
+            Array.Resize(ref found, end - start);
+        }
+        var hits = 0;
+        for (var i = start; i < end; i++)
+        {
+            var entry = _cellItems[i];
+            found[hits] = entry;
+            hits += Overlaps(ref _boxes[entry], ref path) ? 1 : 0;
+        }
+        return hits;
+    }
+
     private void MapProxy(int proxyId)
     {
         if (proxyId >= _entryByProxy.Length)
@@ -195,7 +223,8 @@ internal sealed class SolidGrid
         _count++;
     }
 
-    // Cells about the size of a typical solid, so most boxes lie in a few cells and a path box meets few.
+    // Cells about the size of a typical solid, each listing the boxes within half a cell of it: a path
+    // box up to a cell across, a ball's at the usual speeds, is served by the one cell under its centre.
     private void Layout(float typicalSide)
     {
         _bounds = _boxes[0];
@@ -211,6 +240,10 @@ internal sealed class SolidGrid
             cell = 1f;
         }
         _inverseCell = 1f / cell;
+        _reach = 0.5f * cell;
+        // Listed a little beyond the reach, so rounding never leaves out a box that a path meets.
+        var magnitude = MathF.Max(MathF.Max(MathF.Abs(_bounds.LowerBound.X), MathF.Abs(_bounds.UpperBound.X)), MathF.Max(MathF.Abs(_bounds.LowerBound.Y), MathF.Abs(_bounds.UpperBound.Y)));
+        _listedReach = _reach + 1e-3f * cell + 1e-5f * magnitude;
         _originX = _bounds.LowerBound.X;
         _originY = _bounds.LowerBound.Y;
         _columns = Math.Clamp((int)MathF.Floor(width * _inverseCell) + 1, 1, MaxCellsPerSide);
@@ -245,10 +278,10 @@ internal sealed class SolidGrid
     private void ForCells(int entry, bool fill)
     {
         ref var box = ref _boxes[entry];
-        var x0 = Column(box.LowerBound.X);
-        var x1 = Column(box.UpperBound.X);
-        var y0 = Row(box.LowerBound.Y);
-        var y1 = Row(box.UpperBound.Y);
+        var x0 = Column(box.LowerBound.X - _listedReach);
+        var x1 = Column(box.UpperBound.X + _listedReach);
+        var y0 = Row(box.LowerBound.Y - _listedReach);
+        var y1 = Row(box.UpperBound.Y + _listedReach);
         for (var y = y0; y <= y1; y++)
         {
             for (var x = x0; x <= x1; x++)

@@ -5,18 +5,21 @@ namespace Orbano.Engine;
 /// <summary>
 /// Keeps bodies and transforms in step: before a step, bodies and static colliders whose transform
 /// changed take it; after it, moving bodies write theirs back. Transform versions tell what changed.
+/// Bodies are walked through the registry's slots.
 /// </summary>
 internal sealed class TransformSync(BodyRegistry registry)
 {
     public void Pull()
     {
-        var bodies = registry.Bodies;
-        for (var i = 0; i < bodies.Count; i++)
+        var slots = registry.Slots;
+        var transforms = slots.Transforms;
+        var versions = slots.Versions;
+        var count = registry.Bodies.Count;
+        for (var i = 0; i < count; i++)
         {
-            var rb = bodies[i];
-            if (rb.Transform.version != rb.SyncedVersion)
+            if (transforms[i]!.version != versions[i])
             {
-                Pull(rb);
+                Pull(i);
             }
         }
         var statics = registry.Statics;
@@ -42,31 +45,39 @@ internal sealed class TransformSync(BodyRegistry registry)
         t.eulerAngles = new Vector3(euler.X, euler.Y, rotationDegrees);
         if (!registry.IsBusy && rb.Body is not null)
         {
-            Pull(rb);
+            Pull(rb.Slot);
         }
     }
 
     public void Push()
     {
-        var bodies = registry.Bodies;
-        for (var i = 0; i < bodies.Count; i++)
+        var slots = registry.Slots;
+        var writeBacks = slots.WriteBacks;
+        var bodies = slots.Bodies;
+        var writtenPositions = slots.WrittenPositions;
+        var writtenAngles = slots.WrittenAngles;
+        var count = registry.Bodies.Count;
+        for (var i = 0; i < count; i++)
         {
-            var rb = bodies[i];
-            rb.PendingForce = Vector2.Zero;
-            var body = rb.Body!;
-            if (rb.Type == RigidbodyType2D.Static || !body.Awake)
+            var writeBack = writeBacks[i];
+            if (writeBack == BodySlots.WriteBack.None)
+            {
+                continue;
+            }
+            var body = bodies[i]!;
+            if (!body.Awake)
             {
                 continue;
             }
             var position = body.Position.ToNumerics();
             var angle = body.Rotation;
-            var moved = position != rb.WrittenPosition;
-            var turned = angle != rb.WrittenAngle && !rb.FreezesRotation;
+            var moved = position != writtenPositions[i];
+            var turned = angle != writtenAngles[i] && writeBack == BodySlots.WriteBack.PositionAndRotation;
             if (!moved && !turned)
             {
                 continue;
             }
-            var t = rb.Transform;
+            var t = slots.Transforms[i]!;
             if (t.parent is null)
             {
                 var local = t.localPosition;
@@ -86,21 +97,20 @@ internal sealed class TransformSync(BodyRegistry registry)
                     t.eulerAngles = new Vector3(euler.X, euler.Y, angle * Mathf.Rad2Deg);
                 }
             }
-            rb.WrittenPosition = position;
-            rb.WrittenAngle = angle;
-            rb.SyncedVersion = t.version;
+            writtenPositions[i] = position;
+            writtenAngles[i] = angle;
+            slots.Versions[i] = t.version;
         }
     }
 
-    /// <summary>Puts the body where its transform stands and notes that it matches.</summary>
-    public static void Pull(BodyState rb)
+    /// <summary>Puts the body in the slot where its transform stands and notes that they match.</summary>
+    private void Pull(int slot)
     {
-        var t = rb.Transform;
+        var slots = registry.Slots;
+        var t = slots.Transforms[slot]!;
         var position = AetherMath.WorldPosition2(t);
         var angle = AetherMath.WorldAngleRadians(t);
-        rb.Body!.SetTransform(position.ToAether(), angle);
-        rb.WrittenPosition = position;
-        rb.WrittenAngle = angle;
-        rb.SyncedVersion = t.version;
+        slots.Bodies[slot]!.SetTransform(position.ToAether(), angle);
+        slots.Matched(slot, t, position, angle);
     }
 }
