@@ -29,7 +29,7 @@ internal static class CirclePlacement
         sweep.A0 = sweep.A;
         var proxy = circle.Proxies[0];
         circle.Shape.ComputeAABB(out var box, ref xf, proxy.ChildIndex);
-        broadPhase.MoveProxy(proxy.ProxyId, ref box, xf.p - xf.p);
+        broadPhase.MoveProxy(proxy.ProxyId, ref box, Vector2.Zero);
         if (broadPhase.HasMoves)
         {
             FindNewContacts(body.World.ContactManager);
