@@ -33,13 +33,8 @@ public sealed class AudioService : Behaviour
             return;
         }
         var clip = sound.clip;
-        if (sound.maxVoices > 0 || sound.variants.Length > 0)
+        if (VoicesOf(sound) is { } voices)
         {
-            if (!_voices.TryGetValue(sound, out var voices))
-            {
-                voices = new Voices(sound.maxVoices);
-                _voices.Add(sound, voices);
-            }
             if (!voices.TryTake(Time.timeAsDouble, sound.clip.length))
             {
                 return;
@@ -75,11 +70,23 @@ public sealed class AudioService : Behaviour
         // The voices of every sound that counts them, made now rather than at the sound's first play in a run.
         foreach (var counted in _soundsResources?.sounds ?? [])
         {
-            if (counted.maxVoices > 0 || counted.variants.Length > 0)
-            {
-                _voices.TryAdd(counted, new Voices(counted.maxVoices));
-            }
+            VoicesOf(counted);
         }
+    }
+
+    // The voices of a sound that limits or varies them, made on first asking; null for one that plays freely.
+    private Voices? VoicesOf(Sound sound)
+    {
+        if (sound.maxVoices <= 0 && sound.variants.Length == 0)
+        {
+            return null;
+        }
+        if (!_voices.TryGetValue(sound, out var voices))
+        {
+            voices = new Voices(sound.maxVoices);
+            _voices.Add(sound, voices);
+        }
+        return voices;
     }
 
     private Sound? Find(SoundType soundType)
