@@ -12,8 +12,7 @@ internal static class Program
             case "--drawing":
                 return Drawing.DrawingBenchmark.Run(args[1..]);
             case "--physics-ratio":
-                PhysicsRatioRun.Run();
-                return 0;
+                return PhysicsRatioRun.Run(args[1..]);
             case var mode when Game.GameBenchmarks.Handles(mode):
                 return Game.GameBenchmarks.Run(mode, args[1..]);
             default:

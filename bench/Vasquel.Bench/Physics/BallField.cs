@@ -13,6 +13,7 @@ namespace Vasquel.Bench.Physics;
 /// the engine's physics layer and as a bare Aether world with the same bodies and the same
 /// settings: substeps, solver iterations, continuous collision (Aether's switch is one for the
 /// process) and the layer-split broadphase, so balls do not pair with balls on either side.
+/// The seed places the blocks and the balls.
 /// </summary>
 internal sealed class BallField : IDisposable
 {
@@ -31,7 +32,7 @@ internal sealed class BallField : IDisposable
     private readonly int _substeps;
     private SolverIterations _iterations;
 
-    public BallField(int balls)
+    public BallField(int balls, int seed = 1234)
     {
         _engine = new EngineRuntime();
         _layer = _engine.GetModule<Physics2DWorld>();
@@ -50,7 +51,7 @@ internal sealed class BallField : IDisposable
         _rawBroadPhase = new LayeredBroadPhase(rawMatrix);
         _raw = new World(_rawBroadPhase) { Gravity = _layer.gravity.ToAether() };
 
-        var random = new Random(1234);
+        var random = new Random(seed);
         var solids = new List<(Vector2 Center, Vector2 Size)>
         {
             (new Vector2(-HalfWidth - Wall / 2f, 0f), new Vector2(Wall, 2f * (HalfHeight + Wall))),

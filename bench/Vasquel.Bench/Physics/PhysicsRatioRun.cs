@@ -10,53 +10,92 @@ namespace Vasquel.Bench.Physics;
 /// usable here), and prints per ball count the median and 99th percentile of the step times, the
 /// median of the step-by-step ratio and the ratio of the two 99th percentiles, and the bytes
 /// allocated per step.
+/// <para>
+/// One field is timed for the whole run. Over minutes both scenes wear into states the game never
+/// reaches (the bare world's balls stop inside blocks they slipped into; the layer's, after grazing
+/// hits below Aether's restitution threshold, slide along faces), so the ratio creeps up the longer
+/// a field runs. <c>--volleys</c> times fields the way the game's balls fly: a new field from a new
+/// seed every few hundred steps.
+/// </para>
 /// </summary>
 internal static class PhysicsRatioRun
 {
-    private const int Warmup = 300;
+    private const int ContinuousWarmup = 300;
+    // Steps each volley takes before it is timed: its first contacts are made in them.
+    private const int VolleyWarmup = 60;
+    // The runtime moves hot methods to optimised code only after a pause in new compilations (100 ms
+    // by default): before anything is timed, both worlds step a field of their own until that has happened.
+    private static readonly TimeSpan CompileWarmup = TimeSpan.FromSeconds(2);
 
-    public static void Run()
+    public static int Run(string[] args)
     {
-        Console.WriteLine("balls  substeps  layer-median-ms  layer-p99-ms  raw-median-ms  raw-p99-ms  ratio-median  p99/p99  layer-bytes/step  process-bytes/step");
-        // Short steps get more samples: a 99th percentile of 2,000 rests on twenty steps, which one busy moment of the machine fills.
-        foreach (var (balls, samples) in new[] { (100, 20000), (1000, 4000), (3000, 2000) })
+        var volleys = args.Length == 1 && args[0] == "--volleys";
+        if (args.Length > 0 && !volleys)
         {
-            Measure(balls, samples);
+            Console.Error.WriteLine("usage: --physics-ratio [--volleys]");
+            return 64;
         }
+        Console.WriteLine("balls  substeps  layer-median-ms  layer-p99-ms  raw-median-ms  raw-p99-ms  ratio-median  p99/p99  layer-bytes/step  process-bytes/step");
+        WarmUp();
+        // Short steps get more samples: a 99th percentile of 2,000 rests on twenty steps, which one busy moment of the machine fills.
+        foreach (var (balls, samples, volleySteps) in new[] { (100, 20000, 800), (1000, 4000, 500), (3000, 4000, 500) })
+        {
+            Measure(balls, samples, volleys ? volleySteps : samples);
+        }
+        return 0;
     }
 
-    private static void Measure(int balls, int samples)
+    private static void WarmUp()
     {
-        using var field = new BallField(balls);
-        for (var i = 0; i < Warmup; i++)
+        using var field = new BallField(100, seed: 1);
+        var start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start) < CompileWarmup)
         {
             field.StepLayer();
             field.StepRaw();
         }
+    }
+
+    private static void Measure(int balls, int samples, int volleySteps)
+    {
         var layer = new double[samples];
         var raw = new double[samples];
         var ratios = new double[samples];
         long layerBytes = 0;
-        var processBefore = GC.GetTotalAllocatedBytes(precise: true);
-        for (var i = 0; i < samples; i++)
+        long processBytes = 0;
+        var continuous = volleySteps == samples;
+        var substeps = 0;
+        for (var volley = 0; volley * volleySteps < samples; volley++)
         {
-            // Alternate which world goes first, so neither always runs on a warmer cache.
-            if ((i & 1) == 0)
+            using var field = new BallField(balls, continuous ? 1234 : 1234 + volley);
+            substeps = field.Substeps;
+            for (var i = 0; i < (continuous ? ContinuousWarmup : VolleyWarmup); i++)
             {
-                layer[i] = TimeLayer(field, ref layerBytes);
-                raw[i] = TimeRaw(field);
+                field.StepLayer();
+                field.StepRaw();
             }
-            else
+            var processBefore = GC.GetTotalAllocatedBytes(precise: true);
+            var end = Math.Min(samples, (volley + 1) * volleySteps);
+            for (var i = volley * volleySteps; i < end; i++)
             {
-                raw[i] = TimeRaw(field);
-                layer[i] = TimeLayer(field, ref layerBytes);
+                // Alternate which world goes first, so neither always runs on a warmer cache.
+                if ((i & 1) == 0)
+                {
+                    layer[i] = TimeLayer(field, ref layerBytes);
+                    raw[i] = TimeRaw(field);
+                }
+                else
+                {
+                    raw[i] = TimeRaw(field);
+                    layer[i] = TimeLayer(field, ref layerBytes);
+                }
+                ratios[i] = layer[i] / raw[i];
             }
-            ratios[i] = layer[i] / raw[i];
+            processBytes += GC.GetTotalAllocatedBytes(precise: true) - processBefore;
         }
-        var processBytes = (GC.GetTotalAllocatedBytes(precise: true) - processBefore) / (double)(2 * samples);
         Console.WriteLine(
-            $"{balls,5}  {field.Substeps,8}  {Percentile(layer, 0.5),15:F3}  {Percentile(layer, 0.99),12:F3}  {Percentile(raw, 0.5),13:F3}  {Percentile(raw, 0.99),10:F3}  " +
-            $"{Percentile(ratios, 0.5),12:F3}  {Percentile(layer, 0.99) / Percentile(raw, 0.99),7:F3}  {layerBytes / (double)samples,16:F1}  {processBytes,18:F1}");
+            $"{balls,5}  {substeps,8}  {Percentile(layer, 0.5),15:F3}  {Percentile(layer, 0.99),12:F3}  {Percentile(raw, 0.5),13:F3}  {Percentile(raw, 0.99),10:F3}  " +
+            $"{Percentile(ratios, 0.5),12:F3}  {Percentile(layer, 0.99) / Percentile(raw, 0.99),7:F3}  {layerBytes / (double)samples,16:F1}  {processBytes / (double)(2 * samples),18:F1}");
     }
 
     private static double TimeLayer(BallField field, ref long bytes)

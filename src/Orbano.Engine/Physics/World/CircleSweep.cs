@@ -42,8 +42,8 @@ internal sealed class CircleSweep
     private int _count;
     private Vector2 _center;
     private Vector2 _travel;
-    private float _travelSquared;
     private float _radius;
+    private PathSweep _along;
     private AABB _path;
 
     public CircleSweep(LayeredBroadPhase broadPhase) => _broadPhase = broadPhase;
@@ -119,7 +119,7 @@ internal sealed class CircleSweep
         var startPosition = _starts[index];
         _radius = _radii[index];
         _travel = body.Position - startPosition;
-        _travelSquared = _travel.LengthSquared();
+        var travelSquared = _travel.LengthSquared();
         var length = _travel.Length();
         if (length < MinTravelShare * _radius)
         {
@@ -133,11 +133,7 @@ internal sealed class CircleSweep
             var start = new AetherTransform(startPosition, body.Rotation);
             _center = AetherTransform.Multiply(offset, ref start);
         }
-        var end = _center + _travel;
-        var reach = _radius + BoxMargin;
-        _path = new AABB(
-            new Vector2(MathF.Min(_center.X, end.X) - reach, MathF.Min(_center.Y, end.Y) - reach),
-            new Vector2(MathF.Max(_center.X, end.X) + reach, MathF.Max(_center.Y, end.Y) + reach));
+        _along = new PathSweep(_center, _travel, travelSquared);
         var nearest = _solidBodies.Count == 0 ? NearestStatic(body) : NearestInContacts(body);
         if (nearest < 1f)
         {
@@ -196,6 +192,11 @@ internal sealed class CircleSweep
     // swept in the shapes the grid has placed.
     private float NearestInContacts(Body body)
     {
+        var end = _center + _travel;
+        var reach = _radius + BoxMargin;
+        _path = new AABB(
+            new Vector2(MathF.Min(_center.X, end.X) - reach, MathF.Min(_center.Y, end.Y) - reach),
+            new Vector2(MathF.Max(_center.X, end.X) + reach, MathF.Max(_center.Y, end.Y) + reach));
         var nearest = 1f;
         for (var edge = body.ContactList; edge is not null; edge = edge.Next)
         {
@@ -242,82 +243,21 @@ internal sealed class CircleSweep
 
     private float SweepShape(WorldShapes geometry, ref WorldShape shape) => shape.Kind switch
     {
-        SweptKind.Polygon => SweepPolygon(geometry, ref shape),
+        SweptKind.Polygon => _along.Polygon(geometry, shape.First, shape.Count, _radius + shape.Skin),
         SweptKind.Edge => SweepEdge(geometry, ref shape),
-        _ => SweepDisc(geometry.Points[shape.First], shape.Skin + _radius),
+        _ => _along.Disc(geometry.Point(shape.First), shape.Skin + _radius),
     };
-
-    private float SweepPolygon(WorldShapes geometry, ref WorldShape shape)
-    {
-        var grown = _radius + shape.Skin;
-        var points = geometry.Points.AsSpan(shape.First, shape.Count);
-        var normals = geometry.Normals.AsSpan(shape.First, shape.Count);
-        var alongs = geometry.Alongs.AsSpan(shape.First, shape.Count);
-        var lengthsSquared = geometry.LengthsSquared.AsSpan(shape.First, shape.Count);
-        var best = 1f;
-        for (var i = 0; i < points.Length; i++)
-        {
-            var a = points[i];
-            best = MathF.Min(best, SweepFace(a, alongs[i], lengthsSquared[i], normals[i], grown));
-            best = MathF.Min(best, SweepDisc(a, grown));
-        }
-        return best;
-    }
 
     private float SweepEdge(WorldShapes geometry, ref WorldShape shape)
     {
         var grown = _radius + shape.Skin;
-        var a = geometry.Points[shape.First];
-        var b = geometry.Points[shape.First + 1];
-        var normal = geometry.Normals[shape.First];
+        var a = geometry.Point(shape.First);
+        var b = geometry.Point(shape.First + 1);
+        var normal = geometry.Normal(shape.First);
         var along = b - a;
         var back = a - b;
-        var best = MathF.Min(SweepFace(a, along, along.LengthSquared(), normal, grown), SweepFace(b, back, back.LengthSquared(), -normal, grown));
-        best = MathF.Min(best, SweepDisc(a, grown));
-        return MathF.Min(best, SweepDisc(b, grown));
-    }
-
-    private static float Dot(Vector2 a, Vector2 b) => a.X * b.X + a.Y * b.Y;
-
-    // The centre meeting the face from a along `along` pushed out along its normal by the grown radius.
-    private float SweepFace(Vector2 a, Vector2 along, float lengthSquared, Vector2 normal, float grown)
-    {
-        var closing = Dot(_travel, normal);
-        if (closing >= 0f)
-        {
-            return 1f;
-        }
-        var t = (grown - Dot(_center - a, normal)) / closing;
-        if (t < 0f || t >= 1f)
-        {
-            return 1f;
-        }
-        var s = Dot(_center + _travel * t - a, along) / lengthSquared;
-        return s is >= 0f and <= 1f ? t : 1f;
-    }
-
-    // The centre meeting a disc: a corner grown by the radius, or a circle grown by it.
-    private float SweepDisc(Vector2 center, float grown)
-    {
-        // Moving away from it (most corners), the path cannot meet it: that is tested first.
-        var offset = _center - center;
-        var b = 2f * Dot(_travel, offset);
-        if (b >= 0f)
-        {
-            return 1f;
-        }
-        var c = offset.LengthSquared() - grown * grown;
-        if (c <= 0f)
-        {
-            return 1f;
-        }
-        var a = _travelSquared;
-        var discriminant = b * b - 4f * a * c;
-        if (discriminant < 0f)
-        {
-            return 1f;
-        }
-        var t = (-b - MathF.Sqrt(discriminant)) / (2f * a);
-        return t is >= 0f and < 1f ? t : 1f;
+        var best = MathF.Min(_along.Face(a, along, along.LengthSquared(), normal, grown), _along.Face(b, back, back.LengthSquared(), -normal, grown));
+        best = MathF.Min(best, _along.Disc(a, grown));
+        return MathF.Min(best, _along.Disc(b, grown));
     }
 }

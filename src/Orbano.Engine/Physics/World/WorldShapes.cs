@@ -23,25 +23,39 @@ internal struct WorldShape
 }
 
 /// <summary>
-/// Solids' shapes put into world space once, in flat arrays: a static solid's corners and normals
-/// are the same every step, so the sweep need not transform them for every circle that passes.
+/// Solids' shapes put into world space once, in flat arrays of single coordinates: a static solid's
+/// corners and normals are the same every step, so the sweep need not transform them for every
+/// circle that passes, and reads a polygon's faces four at a time.
 /// </summary>
 internal sealed class WorldShapes
 {
-    private Vector2[] _points = new Vector2[64];
-    private Vector2[] _normals = new Vector2[64];
-    private Vector2[] _alongs = new Vector2[64];
+    private float[] _pointXs = new float[64];
+    private float[] _pointYs = new float[64];
+    private float[] _normalXs = new float[64];
+    private float[] _normalYs = new float[64];
+    private float[] _alongXs = new float[64];
+    private float[] _alongYs = new float[64];
     private float[] _lengthsSquared = new float[64];
     private int _count;
 
-    public Vector2[] Points => _points;
+    public float[] PointXs => _pointXs;
 
-    public Vector2[] Normals => _normals;
+    public float[] PointYs => _pointYs;
+
+    public float[] NormalXs => _normalXs;
+
+    public float[] NormalYs => _normalYs;
 
     /// <summary>For each face of a polygon, from its corner to the next one, and that length squared.</summary>
-    public Vector2[] Alongs => _alongs;
+    public float[] AlongXs => _alongXs;
+
+    public float[] AlongYs => _alongYs;
 
     public float[] LengthsSquared => _lengthsSquared;
+
+    public Vector2 Point(int index) => new(_pointXs[index], _pointYs[index]);
+
+    public Vector2 Normal(int index) => new(_normalXs[index], _normalYs[index]);
 
     public void Clear() => _count = 0;
 
@@ -57,13 +71,14 @@ internal sealed class WorldShapes
                 placed = Begin(SweptKind.Polygon, polygon.Radius, vertices.Count);
                 for (var i = 0; i < vertices.Count; i++)
                 {
-                    _points[placed.First + i] = AetherTransform.Multiply(vertices[i], ref xf);
-                    _normals[placed.First + i] = Complex.Multiply(normals[i], ref xf.q);
+                    SetPoint(placed.First + i, AetherTransform.Multiply(vertices[i], ref xf));
+                    SetNormal(placed.First + i, Complex.Multiply(normals[i], ref xf.q));
                 }
                 for (var i = 0; i < vertices.Count; i++)
                 {
-                    var face = _points[placed.First + (i + 1) % vertices.Count] - _points[placed.First + i];
-                    _alongs[placed.First + i] = face;
+                    var face = Point(placed.First + ((i + 1) % vertices.Count)) - Point(placed.First + i);
+                    _alongXs[placed.First + i] = face.X;
+                    _alongYs[placed.First + i] = face.Y;
                     _lengthsSquared[placed.First + i] = face.LengthSquared();
                 }
                 return true;
@@ -74,13 +89,13 @@ internal sealed class WorldShapes
                 var along = b - a;
                 var normal = new Vector2(along.Y, -along.X);
                 normal.Normalize();
-                _points[placed.First] = a;
-                _points[placed.First + 1] = b;
-                _normals[placed.First] = normal;
+                SetPoint(placed.First, a);
+                SetPoint(placed.First + 1, b);
+                SetNormal(placed.First, normal);
                 return true;
             case CircleShape disc:
                 placed = Begin(SweptKind.Disc, disc.Radius, 1);
-                _points[placed.First] = AetherTransform.Multiply(disc.Position, ref xf);
+                SetPoint(placed.First, AetherTransform.Multiply(disc.Position, ref xf));
                 return true;
             default:
                 return false;
@@ -90,25 +105,40 @@ internal sealed class WorldShapes
     /// <summary>Room for <paramref name="points"/> corners, taken now rather than as solids are placed in play.</summary>
     public void Reserve(int points)
     {
-        if (_points.Length < points)
+        if (_pointXs.Length < points)
         {
             Resize(points);
         }
     }
 
+    private void SetPoint(int index, Vector2 point)
+    {
+        _pointXs[index] = point.X;
+        _pointYs[index] = point.Y;
+    }
+
+    private void SetNormal(int index, Vector2 normal)
+    {
+        _normalXs[index] = normal.X;
+        _normalYs[index] = normal.Y;
+    }
+
     private void Resize(int size)
     {
-        Array.Resize(ref _points, size);
-        Array.Resize(ref _normals, size);
-        Array.Resize(ref _alongs, size);
+        Array.Resize(ref _pointXs, size);
+        Array.Resize(ref _pointYs, size);
+        Array.Resize(ref _normalXs, size);
+        Array.Resize(ref _normalYs, size);
+        Array.Resize(ref _alongXs, size);
+        Array.Resize(ref _alongYs, size);
         Array.Resize(ref _lengthsSquared, size);
     }
 
     private WorldShape Begin(SweptKind kind, float skin, int count)
     {
-        if (_count + count > _points.Length)
+        if (_count + count > _pointXs.Length)
         {
-            Resize(Math.Max(_points.Length * 2, _count + count));
+            Resize(Math.Max(_pointXs.Length * 2, _count + count));
         }
         var placed = new WorldShape { Kind = kind, Skin = skin, First = _count, Count = count };
         _count += count;
