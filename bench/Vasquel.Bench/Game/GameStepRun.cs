@@ -8,6 +8,7 @@ namespace Vasquel.Bench.Game;
 /// <c>--game-step [--steps N]</c>: the game's fixed step (balls' FixedUpdate, physics layer, contact dispatch)
 /// over a full board against a bare Aether world holding the same bodies, stepped alternately in
 /// one process; then a volley bunched at the spawn point against the same balls spread out.
+/// <c>--balls N</c> measures the full board with N balls alone.
 /// </summary>
 internal static class GameStepRun
 {
@@ -19,7 +20,13 @@ internal static class GameStepRun
     public static int Run(string[] args)
     {
         var measured = BenchArgs.Int(args, "--steps", 2000);
+        var only = BenchArgs.Int(args, "--balls", 0);
         Console.WriteLine("balls  game-median-ms  game-p99-ms  raw-median-ms  raw-p99-ms  ratio-median  p99/p99  game-bytes/step  raw-bytes/step  skipped-frames  raw-bodies  raw-bullets  begins/step");
+        if (only > 0)
+        {
+            MeasureAgainstRaw(only, measured);
+            return 0;
+        }
         foreach (var balls in new[] { 100, 1000, 3000 })
         {
             MeasureAgainstRaw(balls, measured);
