@@ -12,9 +12,8 @@ namespace Vasquel.Bench.Physics;
 /// allocated per step.
 /// <para>
 /// One field is timed for the whole run. Over minutes both scenes wear into states the game never
-/// reaches (the bare world's balls stop inside blocks they slipped into; the layer's, after grazing
-/// hits below Aether's restitution threshold, slide along faces), so the ratio creeps up the longer
-/// a field runs. <c>--volleys</c> times fields the way the game's balls fly: a new field from a new
+/// reaches (the bare world's balls stop inside blocks they slipped into; more and more of the
+/// layer's stay touching a face), so the ratio creeps up the longer a field runs. <c>--volleys</c> times fields the way the game's balls fly: a new field from a new
 /// seed every few hundred steps.
 /// </para>
 /// </summary>
