@@ -9,7 +9,7 @@ namespace Orbano.Engine;
 /// the circle's radius: each test gives the share of the path at which the centre meets that
 /// surface, or 1 when it does not. A polygon's faces are taken four at a time; each lane does the
 /// same single-precision operations in the same order as the one-at-a-time tests, so both give the
-/// same bits and a run plays the same wherever it goes.
+/// same bits and a circle is put back exactly where the one-at-a-time tests would put it.
 /// </summary>
 internal readonly struct PathSweep(Vector2 center, Vector2 travel, float travelSquared)
 {
@@ -37,7 +37,7 @@ internal readonly struct PathSweep(Vector2 center, Vector2 travel, float travelS
         return best;
     }
 
-    // The centre meeting the face from a along `along` pushed out along its normal by the grown radius.
+    /// <summary>The centre meeting the face from <paramref name="a"/> along <paramref name="along"/>, pushed out along its normal by the grown radius.</summary>
     public float Face(Vector2 a, Vector2 along, float lengthSquared, Vector2 normal, float grown)
     {
         var closing = Dot(_travel, normal);
@@ -54,7 +54,7 @@ internal readonly struct PathSweep(Vector2 center, Vector2 travel, float travelS
         return s is >= 0f and <= 1f ? t : 1f;
     }
 
-    // The centre meeting a disc: a corner grown by the radius, or a circle grown by it.
+    /// <summary>The centre meeting a disc: a corner grown by the radius, or a circle grown by it.</summary>
     public float Disc(Vector2 center, float grown)
     {
         // Moving away from it (most corners), the path cannot meet it: that is tested first.
