@@ -13,8 +13,9 @@ namespace Vasquel.Bench.Physics;
 /// <para>
 /// One field is timed for the whole run. Over minutes both scenes wear into states the game never
 /// reaches (the bare world's balls stop inside blocks they slipped into; more and more of the
-/// layer's stay touching a face), so the ratio creeps up the longer a field runs. <c>--volleys</c> times fields the way the game's balls fly: a new field from a new
-/// seed every few hundred steps.
+/// layer's stay touching a face), so the ratio creeps up the longer a field runs.
+/// <c>--volleys</c> times fields the way the game's balls fly: a new field from a new seed every
+/// few hundred steps.
 /// </para>
 /// </summary>
 internal static class PhysicsRatioRun
@@ -39,7 +40,7 @@ internal static class PhysicsRatioRun
         // Short steps get more samples: a 99th percentile of 2,000 rests on twenty steps, which one busy moment of the machine fills.
         foreach (var (balls, samples, volleySteps) in new[] { (100, 20000, 800), (1000, 4000, 500), (3000, 4000, 500) })
         {
-            Measure(balls, samples, volleys ? volleySteps : samples);
+            Measure(balls, samples, volleys ? volleySteps : null);
         }
         return 0;
     }
@@ -55,27 +56,28 @@ internal static class PhysicsRatioRun
         }
     }
 
-    private static void Measure(int balls, int samples, int volleySteps)
+    // Without volleySteps, one field takes every sample.
+    private static void Measure(int balls, int samples, int? volleySteps)
     {
         var layer = new double[samples];
         var raw = new double[samples];
         var ratios = new double[samples];
         long layerBytes = 0;
         long processBytes = 0;
-        var continuous = volleySteps == samples;
+        var steps = volleySteps ?? samples;
         var substeps = 0;
-        for (var volley = 0; volley * volleySteps < samples; volley++)
+        for (var volley = 0; volley * steps < samples; volley++)
         {
-            using var field = new BallField(balls, continuous ? 1234 : 1234 + volley);
+            using var field = new BallField(balls, 1234 + volley);
             substeps = field.Substeps;
-            for (var i = 0; i < (continuous ? ContinuousWarmup : VolleyWarmup); i++)
+            for (var i = 0; i < (volleySteps is null ? ContinuousWarmup : VolleyWarmup); i++)
             {
                 field.StepLayer();
                 field.StepRaw();
             }
             var processBefore = GC.GetTotalAllocatedBytes(precise: true);
-            var end = Math.Min(samples, (volley + 1) * volleySteps);
-            for (var i = volley * volleySteps; i < end; i++)
+            var end = Math.Min(samples, (volley + 1) * steps);
+            for (var i = volley * steps; i < end; i++)
             {
                 // Alternate which world goes first, so neither always runs on a warmer cache.
                 if ((i & 1) == 0)

@@ -40,8 +40,6 @@ internal sealed class CircleSweep
     private Vector2[] _offsets = new Vector2[64];
     private float[] _radii = new float[64];
     private int _count;
-    private Vector2 _center;
-    private Vector2 _travel;
     private float _radius;
     private PathSweep _along;
     private AABB _path;
@@ -118,27 +116,26 @@ internal sealed class CircleSweep
         var body = _bodies[index]!;
         var startPosition = _starts[index];
         _radius = _radii[index];
-        _travel = body.Position - startPosition;
-        var travelSquared = _travel.LengthSquared();
-        var length = _travel.Length();
+        var travel = body.Position - startPosition;
+        var length = travel.Length();
         if (length < MinTravelShare * _radius)
         {
             return;
         }
-        _center = startPosition;
+        var center = startPosition;
         var offset = _offsets[index];
         if (offset != Vector2.Zero)
         {
             // Only an offset circle needs the start pose's rotation, which costs a sine and a cosine.
             var start = new AetherTransform(startPosition, body.Rotation);
-            _center = AetherTransform.Multiply(offset, ref start);
+            center = AetherTransform.Multiply(offset, ref start);
         }
-        _along = new PathSweep(_center, _travel, travelSquared);
+        _along = new PathSweep(center, travel, travel.LengthSquared());
         var nearest = _solidBodies.Count == 0 ? NearestStatic(body) : NearestInContacts(body);
         if (nearest < 1f)
         {
             var allowed = MathF.Min(length, nearest * length + Overlap);
-            var position = startPosition + _travel * (allowed / length);
+            var position = startPosition + travel * (allowed / length);
             if (!CirclePlacement.TryPlace(body, _circles[index]!, _broadPhase, position))
             {
                 body.SetTransform(position, body.Rotation);
@@ -154,11 +151,9 @@ internal sealed class CircleSweep
         var nearest = 1f;
         // Every point the sweep can report lies on the path within the radius of the solid's box: a
         // box missing the path's own box grown by the radius (and a margin for rounding) gives none.
-        var end = _center + _travel;
-        var reach = _radius + RoundingMargin * (1f + MathF.Abs(_center.X) + MathF.Abs(_center.Y) + MathF.Abs(_travel.X) + MathF.Abs(_travel.Y));
-        var tight = new AABB(
-            new Vector2(MathF.Min(_center.X, end.X) - reach, MathF.Min(_center.Y, end.Y) - reach),
-            new Vector2(MathF.Max(_center.X, end.X) + reach, MathF.Max(_center.Y, end.Y) + reach));
+        var center = _along.Center;
+        var travel = _along.Travel;
+        var tight = _along.Box(_radius + RoundingMargin * (1f + MathF.Abs(center.X) + MathF.Abs(center.Y) + MathF.Abs(travel.X) + MathF.Abs(travel.Y)));
         var found = _grid.Gather(ref tight, ref _found);
         var geometry = _grid.Geometry;
         for (var i = 0; i < found; i++)
@@ -192,11 +187,7 @@ internal sealed class CircleSweep
     // swept in the shapes the grid has placed.
     private float NearestInContacts(Body body)
     {
-        var end = _center + _travel;
-        var reach = _radius + BoxMargin;
-        _path = new AABB(
-            new Vector2(MathF.Min(_center.X, end.X) - reach, MathF.Min(_center.Y, end.Y) - reach),
-            new Vector2(MathF.Max(_center.X, end.X) + reach, MathF.Max(_center.Y, end.Y) + reach));
+        _path = _along.Box(_radius + BoxMargin);
         var nearest = 1f;
         for (var edge = body.ContactList; edge is not null; edge = edge.Next)
         {

@@ -1,5 +1,6 @@
 using System;
 using System.Runtime.Intrinsics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 
 namespace Orbano.Engine;
@@ -16,6 +17,19 @@ internal readonly struct PathSweep(Vector2 center, Vector2 travel, float travelS
     private readonly Vector2 _center = center;
     private readonly Vector2 _travel = travel;
     private readonly float _travelSquared = travelSquared;
+
+    public Vector2 Center => _center;
+
+    public Vector2 Travel => _travel;
+
+    /// <summary>The box the centre's path covers, grown by <paramref name="reach"/> on every side.</summary>
+    public AABB Box(float reach)
+    {
+        var end = _center + _travel;
+        return new AABB(
+            new Vector2(MathF.Min(_center.X, end.X) - reach, MathF.Min(_center.Y, end.Y) - reach),
+            new Vector2(MathF.Max(_center.X, end.X) + reach, MathF.Max(_center.Y, end.Y) + reach));
+    }
 
     /// <summary>The first of a convex polygon's grown faces and corners the centre meets.</summary>
     public float Polygon(WorldShapes geometry, int first, int count, float grown)
